@@ -1,0 +1,79 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace ShroomFactory.Engine;
+
+/// <summary>The key-value preferences store: one JSON file in the data folder, written atomically on <see cref="Save"/>.</summary>
+public sealed class Prefs
+{
+    private readonly string _path;
+    private JsonObject? _values;
+
+    public Prefs(string path) => _path = path;
+
+    private JsonObject Values => _values ??= LoadFile();
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteAll() => Values.Clear();
+
+    public int GetInt(string key, int fallback = 0) => Read(key, fallback, static n => n.GetValue<int>());
+    public float GetFloat(string key, float fallback = 0f) => Read(key, fallback, static n => n.GetValue<float>());
+    public string GetString(string key, string fallback = "") => Read(key, fallback, static n => n.GetValue<string>());
+
+    public void SetInt(string key, int value) => Values[key] = value;
+    public void SetFloat(string key, float value) => Values[key] = value;
+    public void SetString(string key, string value) => Values[key] = value;
+
+    public void Save()
+    {
+        try { AtomicFile.WriteAllText(_path, Values.ToJsonString()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Prefs: cannot write {_path}: {e.Message}"); }
+    }
+
+    private T Read<T>(string key, T fallback, Func<JsonNode, T> get)
+    {
+        if (Values[key] is not { } node) return fallback;
+        try { return get(node); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException) { return fallback; }
+    }
+
+    private JsonObject LoadFile()
+    {
+        try
+        {
+            if (File.Exists(_path) && JsonNode.Parse(File.ReadAllText(_path)) is JsonObject o) return o;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Prefs: {_path} is unreadable and starts empty: {e.Message}");
+        }
+        return [];
+    }
+}
+
+/// <summary>Writes a file so that a crash mid-write leaves the previous version whole: a temporary file beside it, flushed, then moved over.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string contents)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(contents);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}
