@@ -1,0 +1,42 @@
+using System.Numerics;
+using ShroomFactory.Core;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Scenes;
+
+/// <summary>Builds the factory scene in code, the way a scene editor would hold it.</summary>
+internal static class GameSceneBuilder
+{
+    public static readonly Vector2 DesignSize = new(1080, 1920);
+
+    public static void Build(Scene scene)
+    {
+        var root = new SceneObject("RootCanvas") { Size = DesignSize, Pivot = Vector2.Zero };
+        root.AddComponent<Canvas>();
+
+        var background = new SceneObject("Background") { Stretch = true };
+        background.AddComponent<Image>().Picture = "background";
+        root.AddChild(background);
+
+        var moneyPanel = new SceneObject("MoneyPanel") { Size = new Vector2(640, 130), Anchor = new Vector2(0.5f, 0f), LocalPosition = new Vector2(0, 90) };
+        moneyPanel.AddComponent<Image>().Picture = "money_panel";
+        root.AddChild(moneyPanel);
+        var money = new SceneObject("MoneyLabel") { Size = new Vector2(480, 100), LocalPosition = new Vector2(40, 0) };
+        var moneyLabel = money.AddComponent<Label>();
+        moneyLabel.Text = "0";
+        moneyLabel.FontSize = 72;
+        moneyPanel.AddChild(money);
+
+        var level = new SceneObject("LevelLabel") { Size = new Vector2(600, 60), Anchor = new Vector2(0.5f, 0f), LocalPosition = new Vector2(0, 200) };
+        var levelLabel = level.AddComponent<Label>();
+        levelLabel.Text = "LEVEL 0";
+        levelLabel.FontSize = 48;
+        root.AddChild(level);
+
+        var director = new SceneObject("GameDirector");
+        director.AddComponent<GameDirector>();
+        root.AddChild(director);
+
+        scene.Add(root);
+    }
+}
