@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace ShroomFactory.Engine.Tests;
+
+public class PointerTests
+{
+    private sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Events = [];
+        public void OnPointerDown(PointerEventData e) => Events.Add("down");
+        public void OnPointerUp(PointerEventData e) => Events.Add("up");
+        public void OnPointerClick(PointerEventData e) => Events.Add("click");
+    }
+
+    private static (TestScene t, SceneObject layer) Layer(int order = 0, TestScene? existing = null)
+    {
+        var t = existing ?? new TestScene();
+        var layer = t.Add($"layer{order}");
+        layer.Size = new Vector2(1080, 1920);
+        layer.Pivot = Vector2.Zero;
+        layer.AddComponent<Canvas>().SortingOrder = order;
+        return (t, layer);
+    }
+
+    private static Button AddButton(TestScene t, SceneObject parent, string name, Vector2 centre)
+    {
+        var obj = t.Add(name, parent);
+        obj.Anchor = Vector2.Zero;
+        obj.LocalPosition = centre;
+        obj.Size = new Vector2(200, 100);
+        obj.AddComponent<Image>().RaycastTarget = true;
+        return obj.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void A_tap_goes_to_the_top_most_target()
+    {
+        var (t, layer) = Layer();
+        using var _ = t;
+        var below = AddButton(t, layer, "below", new(300, 300));
+        var above = AddButton(t, layer, "above", new(300, 300));
+        t.Host.TapAt(new(300, 300));
+        Assert.Empty(below.Events);
+        Assert.Equal(["down", "up", "click"], above.Events);
+    }
+
+    [Fact]
+    public void Higher_layers_cover_lower_ones_and_non_blocking_groups_let_the_pointer_through()
+    {
+        var (t, low) = Layer(0);
+        using var _ = t;
+        var (_, high) = Layer(5, t);
+        var onHigh = AddButton(t, high, "high", new(300, 300));
+        var onLow = AddButton(t, low, "low", new(300, 300));
+        t.Host.TapAt(new(300, 300));
+        Assert.Contains("click", onHigh.Events);
+        Assert.Empty(onLow.Events);
+        high.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        t.Host.TapAt(new(300, 300));
+        Assert.Contains("click", onLow.Events);
+    }
+
+    [Fact]
+    public void Presses_bubble_to_the_nearest_handler_and_miss_outside_the_rectangle()
+    {
+        var (t, layer) = Layer();
+        using var _ = t;
+        var button = AddButton(t, layer, "button", new(500, 500));
+        var icon = t.Add("icon", button.SceneObject);
+        icon.Size = new Vector2(40, 40);
+        icon.AddComponent<Image>().RaycastTarget = true;
+        t.Host.TapAt(new(500, 500));
+        Assert.Equal(["down", "up", "click"], button.Events);
+        t.Host.TapAt(new(800, 800));
+        Assert.Equal(3, button.Events.Count);
+    }
+
+    [Fact]
+    public void Releasing_elsewhere_is_no_click_and_a_drag_taken_by_a_scroll_view_cancels_it()
+    {
+        var (t, layer) = Layer();
+        using var _ = t;
+        var viewport = t.Add("viewport", layer);
+        viewport.Stretch = true;
+        viewport.AddComponent<Image>().RaycastTarget = true;
+        var content = t.Add("content", viewport);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.MinY = -1000;
+        scroll.MaxY = 0;
+        var button = AddButton(t, content, "button", new(300, 300));
+
+        t.Host.PressAt(new(300, 300));
+        t.Host.ReleaseAt(new(900, 1500));
+        Assert.Equal(["down", "up"], button.Events);
+
+        button.Events.Clear();
+        t.Host.Drag("button", new Vector2(0, -200));
+        Assert.Equal(["down", "up"], button.Events);
+        Assert.True(content.Y < -150);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_within_bounds()
+    {
+        var (t, layer) = Layer();
+        using var _ = t;
+        var viewport = t.Add("viewport", layer);
+        viewport.Stretch = true;
+        viewport.AddComponent<Image>().RaycastTarget = true;
+        var content = t.Add("content", viewport);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.MinY = -300;
+        scroll.MaxY = 0;
+        t.Host.Scroll(new(500, 500), -1);
+        Assert.Equal(-120, content.Y);
+        t.Host.Scroll(new(500, 500), -5);
+        Assert.Equal(-300, content.Y);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_pointer()
+    {
+        var (t, layer) = Layer();
+        using var _ = t;
+        var obj = t.Add("slider", layer);
+        obj.Anchor = Vector2.Zero;
+        obj.LocalPosition = new(500, 500);
+        obj.Size = new(400, 50);
+        obj.AddComponent<Image>().RaycastTarget = true;
+        var slider = obj.AddComponent<Slider>();
+        slider.MaxValue = 10;
+        t.Host.TapAt(new(400, 500));
+        Assert.Equal(2.5f, slider.Value, 3);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+
+namespace ShroomFactory.Engine.Tests;
+
+/// <summary>A headless runtime with one scene that a test fills; 10 frames per second keeps the arithmetic readable.</summary>
+internal sealed class TestScene : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public Runtime Runtime => Host.Runtime;
+    public Scene Scene => Runtime.ActiveScene!;
+
+    public TestScene(float frameTime = 0.1f)
+    {
+        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }), frameTime: frameTime);
+    }
+
+    public SceneObject Add(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is null) Scene.Add(obj); else obj.SetParent(parent);
+        return obj;
+    }
+
+    public T AddWith<T>(string name) where T : Component, new() => Add(name).AddComponent<T>();
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Records what happens to it, in order.</summary>
+internal sealed class Recorder : Component
+{
+    public readonly List<string> Events = [];
+    public Func<IEnumerator>? Body;
+
+    protected override void Awake() => Events.Add("awake");
+    protected override void OnEnable() => Events.Add("enable");
+    protected override void Start() => Events.Add("start");
+    protected internal override void Update() { if (!Events.Contains("update")) Events.Add("update"); }
+    protected internal override void LateUpdate() { if (!Events.Contains("late")) Events.Add("late"); }
+    protected override void OnDisable() => Events.Add("disable");
+    protected override void OnDestroy() => Events.Add("destroy");
+    protected internal override void OnApplicationPause(bool paused) => Events.Add(paused ? "pause" : "resume");
+    protected internal override void OnApplicationQuit() => Events.Add("quit");
+}
