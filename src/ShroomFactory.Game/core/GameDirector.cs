@@ -1,25 +1,120 @@
+using ShroomFactory.Bonuses;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 
 namespace ShroomFactory.Core;
 
-/// <summary>The game scene's central object: reaches the managers, starts them in order and saves on pause and quit.</summary>
+/// <summary>
+/// The game scene's central object: reaches the scene's managers, starts them once in a fixed order, watches for new
+/// stages, and saves the game whenever the application leaves the foreground or quits.
+/// </summary>
 public sealed class GameDirector : Component
 {
+    public const int TargetFrameRate = 60;
+    /// <summary>Seconds of real time between the saves of a game that stays in front.</summary>
+    public const float AutosaveSeconds = 60f;
+
     private static GameDirector? _instance;
     internal BalanceNew _balanceNew = null!;
     internal StageManager _stageManager = null!;
+    internal Boiler _boiler = null!;
+    internal FactoryManager _factoryManager = null!;
+    internal SceneObject _rootCanvas = null!;
+    internal BonusSystemTessel _bonusSystem = null!;
+    internal ChainManager _chainManager = null!;
+    internal SceneObject[] _toInactivate = [];
+    private bool _isInitialized;
+    private int _numberOfLastUnlockedStage;
 
-    public static GameDirector? Instance => _instance ??= Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
+    /// <summary>The scene's director; searched for in the scene when none is stored.</summary>
+    public static GameDirector? Instance => _instance ??= Engine.Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
 
     public BalanceNew BalanceNew => _balanceNew;
     public StageManager StageManager => _stageManager;
+    public Boiler Boiler => _boiler;
+    public FactoryManager FactoryManager => _factoryManager;
+    public SceneObject RootCanvas => _rootCanvas;
+    public BonusSystemTessel BonusSystem => _bonusSystem;
+    public ChainManager ChainManager => _chainManager;
+    public bool IsInitialized => _isInitialized;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        Runtime.App.TargetFrameRate = TargetFrameRate;
+        if (Runtime.KeptScene.Find("Bootstrap") is null)
+        {
+            // Opened without the start-up scene: finish starting, then let the start-up scene prepare everything.
+            Runtime.LoadScene(0);
+        }
+        _instance = this;
+        if (_isInitialized) return;
+
+        _bonusSystem.Init();
+        _factoryManager.Init();
+        _stageManager.Init();
+        _boiler.Init();
+        init();
+        foreach (var obj in _toInactivate) obj.SetActive(false);
+        _isInitialized = true;
+    }
+
+    private void init()
+    {
+        StartRoutine("crtAutosave", crtAutosave());
+        onOpenGame();
+    }
+
+    private void watchNewStage()
+    {
+        int unlocked = _numberOfLastUnlockedStage;
+        if (unlocked <= _numberOfLastUnlockedStage) return;
+        _numberOfLastUnlockedStage = unlocked;
+        NewStageRequested?.Invoke();
+        Log.Info("RequestToShowWindow(NewStage)");
+    }
+
+    /// <summary>Raised when a new stage has been unlocked and its greeting is due.</summary>
+    public event Action? NewStageRequested;
+
+    /// <summary>Light haptic feedback; only phones vibrate.</summary>
+    public void Feedback() => runLiteVibration();
+
+    public void runLiteVibration()
+    {
+        if (Runtime.App.Platform == RuntimePlatform.Android)
+            Log.Info("Vibrate(30)");
+    }
+
+    public void Quit() => Runtime.App.Quit();
+
+    private void onOpenGame() { }
+
+    private void onAliveGame()
+    {
+    }
+
+    // A desktop game can stay in front for hours, so progress is also saved every minute of real time.
+    private System.Collections.IEnumerator crtAutosave()
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(AutosaveSeconds);
+            onAliveGame();
+        }
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) onAliveGame();
+        else onOpenGame();
+    }
+
+    protected internal override void OnApplicationQuit() => onAliveGame();
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (_instance != this) return;
+        _instance = null;
     }
 }

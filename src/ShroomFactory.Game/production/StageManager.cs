@@ -9,4 +9,6 @@ public sealed class StageManager : Component
 
     /// <summary>The number of stages the game has.</summary>
     public int GetNumberOfStage() => _numberOfStagesInGame;
+
+    public void Init() { }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
+using ShroomFactory.Production;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Scenes;
@@ -33,9 +36,16 @@ internal static class GameSceneBuilder
         levelLabel.FontSize = 48;
         root.AddChild(level);
 
-        var director = new SceneObject("GameDirector");
-        director.AddComponent<GameDirector>();
-        root.AddChild(director);
+        // The director wakes last, so every manager it starts has woken before it.
+        var directorObject = new SceneObject("GameDirector");
+        var director = new GameDirector { _rootCanvas = root };
+        director._balanceNew = directorObject.AddComponent<BalanceNew>();
+        director._bonusSystem = directorObject.AddComponent<BonusSystemTessel>();
+        director._factoryManager = directorObject.AddComponent<FactoryManager>();
+        var chain = ChainAndBoilerBuilder.Build(root, director);
+        StageColumnBuilder.Build(root, director, chain);
+        directorObject.AddComponent(director);
+        root.AddChild(directorObject);
 
         scene.Add(root);
     }

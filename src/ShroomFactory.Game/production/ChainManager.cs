@@ -1,0 +1,8 @@
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Production;
+
+/// <summary>The chain beside the stage column.</summary>
+public sealed class ChainManager : Component
+{
+}
