@@ -7,7 +7,7 @@ namespace ShroomFactory.Scenes;
 /// <summary>Lays out the chain, the top buckets, the boiler and the bottle conveyor.</summary>
 internal static class ChainAndBoilerBuilder
 {
-    public static ChainManager Build(SceneObject root, GameDirector director)
+    public static ChainManager Build(SceneObject root, SceneObject stageContent, GameDirector director)
     {
         var chain = new SceneObject("Chain");
         director._chainManager = chain.AddComponent<ChainManager>();

@@ -10,11 +10,9 @@ namespace ShroomFactory.Scenes;
 /// <summary>Builds the factory scene in code, the way a scene editor would hold it.</summary>
 internal static class GameSceneBuilder
 {
-    public static readonly Vector2 DesignSize = new(1080, 1920);
-
     public static void Build(Scene scene)
     {
-        var root = new SceneObject("RootCanvas") { Size = DesignSize, Pivot = Vector2.Zero };
+        var root = new SceneObject("RootCanvas") { Size = Layout.DesignSize, Pivot = Vector2.Zero };
         root.AddComponent<Canvas>();
 
         var background = new SceneObject("Background") { Stretch = true };
@@ -42,8 +40,19 @@ internal static class GameSceneBuilder
         director._balanceNew = directorObject.AddComponent<BalanceNew>();
         director._bonusSystem = directorObject.AddComponent<BonusSystemTessel>();
         director._factoryManager = directorObject.AddComponent<FactoryManager>();
-        var chain = ChainAndBoilerBuilder.Build(root, director);
-        StageColumnBuilder.Build(root, director, chain);
+        // The stage viewport scrolls its content: the floors and the lower chain beside them.
+        var stageViewport = new SceneObject("StageViewport")
+        {
+            Anchor = Vector2.Zero,
+            Pivot = Vector2.Zero,
+            LocalPosition = new Vector2(0, Layout.StageViewportTop),
+            Size = new Vector2(Layout.DesignSize.X, Layout.StageViewportHeight),
+        };
+        var stageContent = new SceneObject("StageContent") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = stageViewport.Size };
+        stageViewport.AddChild(stageContent);
+        root.AddChild(stageViewport);
+        var chain = ChainAndBoilerBuilder.Build(root, stageContent, director);
+        StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 

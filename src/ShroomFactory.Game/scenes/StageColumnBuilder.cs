@@ -7,10 +7,10 @@ namespace ShroomFactory.Scenes;
 /// <summary>Lays out the scrolling column of stage floors and the floor template.</summary>
 internal static class StageColumnBuilder
 {
-    public static void Build(SceneObject root, GameDirector director, ChainManager chain)
+    public static void Build(SceneObject stageViewport, SceneObject stageContent, GameDirector director, ChainManager chain)
     {
         var column = new SceneObject("StageColumn");
         director._stageManager = column.AddComponent<StageManager>();
-        root.AddChild(column);
+        stageContent.AddChild(column);
     }
 }
