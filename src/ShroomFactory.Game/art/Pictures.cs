@@ -23,6 +23,7 @@ public static class Pictures
     public const string BoilerLiquid = "boiler_liquid";
     public const string Bottle = "bottle";
     public const string BottleFill = "bottle_fill";
+    public const string BottleOpen = "bottle_open";
     public const string Bubble = "bubble";
     public const string Bucket = "bucket";
     public const string BucketBand = "bucket_band";
@@ -98,6 +99,7 @@ public static class Pictures
         (BoilerLiquid, 360, 440, true),
         (Bottle, 90, 150, false),
         (BottleFill, 90, 150, true),
+        (BottleOpen, 90, 150, false),
         (Bubble, 24, 24, true),
         (Bucket, 150, 140, false),
         (BucketBand, 150, 140, true),
@@ -204,17 +206,20 @@ public static class Pictures
     // Anchor points the code needs, in each picture's own units (y down).
 
     /// <summary>Boiler window centre and inner radius in boiler_body/boiler_liquid/boiler_glass.</summary>
-    public const float BoilerWindowX = 180f, BoilerWindowY = 250f, BoilerWindowRadius = 92f;
+    public const float BoilerWindowX = 205f, BoilerWindowY = 240f, BoilerWindowRadius = 86f;
 
     /// <summary>Top and bottom of the boiler liquid (full window); crop boiler_liquid to rows from
     /// BoilerLiquidBottom - fill * (BoilerLiquidBottom - BoilerLiquidTop) down to BoilerLiquidBottom.</summary>
-    public const float BoilerLiquidTop = 158f, BoilerLiquidBottom = 342f;
+    public const float BoilerLiquidTop = 154f, BoilerLiquidBottom = 326f;
+
+    /// <summary>Line the boiler stands on (bottom of its feet) in boiler_body.</summary>
+    public const float BoilerFloorY = 430f;
 
     /// <summary>Boiler tap outlet where the liquid jet starts.</summary>
-    public const float BoilerTapX = 26f, BoilerTapY = 418f;
+    public const float BoilerTapX = 26f, BoilerTapY = 258f;
 
     /// <summary>Boiler intake funnel mouth where poured mushrooms land.</summary>
-    public const float BoilerFunnelX = 260f, BoilerFunnelY = 8f;
+    public const float BoilerFunnelX = 280f, BoilerFunnelY = 8f;
 
     /// <summary>Bottle interior top and bottom (bottle_fill), for cropping by fill amount.</summary>
     public const float BottleFillTop = 40f, BottleFillBottom = 141f;
@@ -229,11 +234,17 @@ public static class Pictures
     /// <summary>Bucket rim opening centre (bucket, bucket_front, top_bucket).</summary>
     public const float BucketRimX = 75f, BucketRimY = 44f;
 
+    /// <summary>Line bottles stand on in bottle/bottle_fill, and the bottle mouth top (under the cork).</summary>
+    public const float BottleFloorY = 146f, BottleMouthY = 22f;
+
+    /// <summary>Surface of the conveyor belt that bottles stand on (conveyor).</summary>
+    public const float ConveyorSurfaceY = 6f;
+
     /// <summary>Vertical period of chain_link_tile.</summary>
     public const float ChainTilePeriod = 240f;
 
     /// <summary>Fingertip of hand_pointer.</summary>
-    public const float HandTipX = 54f, HandTipY = 6f;
+    public const float HandTipX = 55f, HandTipY = 7f;
 
     /// <summary>Coin slot centre in money_panel.</summary>
     public const float MoneyCoinX = 63f, MoneyCoinY = 62f;
