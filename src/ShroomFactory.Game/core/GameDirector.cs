@@ -2,6 +2,7 @@ using ShroomFactory.Bonuses;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Core;
 
@@ -20,6 +21,7 @@ public sealed class GameDirector : Component
     internal StageManager _stageManager = null!;
     internal Boiler _boiler = null!;
     internal FactoryManager _factoryManager = null!;
+    internal WindowSystem windowSystem = null!;
     internal SceneObject _rootCanvas = null!;
     internal BonusSystemTessel _bonusSystem = null!;
     internal ChainManager _chainManager = null!;
@@ -34,6 +36,8 @@ public sealed class GameDirector : Component
     public StageManager StageManager => _stageManager;
     public Boiler Boiler => _boiler;
     public FactoryManager FactoryManager => _factoryManager;
+    /// <summary>The window system.</summary>
+    public WindowSystem Game => windowSystem;
     public SceneObject RootCanvas => _rootCanvas;
     public BonusSystemTessel BonusSystem => _bonusSystem;
     public ChainManager ChainManager => _chainManager;
@@ -51,6 +55,7 @@ public sealed class GameDirector : Component
         if (_isInitialized) return;
 
         _bonusSystem.Init();
+        windowSystem.Init();
         _factoryManager.Init();
         _stageManager.Init();
         _boiler.Init();

@@ -53,6 +53,7 @@ internal static class GameSceneBuilder
         root.AddChild(stageViewport);
         var chain = ChainAndBoilerBuilder.Build(root, stageContent, director);
         StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
+        WindowsBuilder.Build(root, director);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 
