@@ -1,0 +1,18 @@
+using System.Collections.Concurrent;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Game.Tests.Backend;
+
+/// <summary>Collects the platform log's lines while it lives.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
+
+    public LogCapture() => Log.Subscribe(Record);
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => [.. _lines];
+
+    private void Record(LogLevel level, string message) => _lines.Enqueue((level, message));
+
+    public void Dispose() => Log.Unsubscribe(Record);
+}
