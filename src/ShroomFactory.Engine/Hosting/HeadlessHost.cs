@@ -100,6 +100,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        if (Runtime.Current == Runtime) Runtime.Current = null;
         if (!_ownsDataFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
