@@ -1,14 +1,68 @@
+using System.Numerics;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Production;
 
-/// <summary>Owner of the stage column.</summary>
+/// <summary>
+/// Builds the column of stage floors once at start-up from the designer's stage descriptions and the saved order,
+/// and answers for the stages by number.
+/// </summary>
 public sealed class StageManager : Component
 {
-    internal int _numberOfStagesInGame = 9;
+    /// <summary>The designer's description of one stage.</summary>
+    public sealed class StageInfo
+    {
+        /// <summary>Template of this stage's mushroom look.</summary>
+        public ShroomSkin ShroomSkin = null!;
+        /// <summary>Optional particle template shown on every field of the stage.</summary>
+        public ParticleEmitter? PSShroom;
+        /// <summary>Optional template of this stage's bucket look.</summary>
+        public BucketSkin? BucketSkin;
+        public string ShroomName = "";
+        public string CureName = "";
+        /// <summary>Colour of the stage's liquid in the boiler and the bottles.</summary>
+        public Color MainColor = Color.White;
+        /// <summary>Small picture of the mushroom (top buckets, mushroom book).</summary>
+        public string Preview = "";
+    }
 
-    /// <summary>The number of stages the game has.</summary>
-    public int GetNumberOfStage() => _numberOfStagesInGame;
+    /// <summary>The identity of one built stage, shared by every station of the stage.</summary>
+    public sealed class StageData(StageInfo stageInfo, int ethalonNumberOfStage, int numberOfStage)
+    {
+        public StageInfo StageInfo { get; } = stageInfo;
+        /// <summary>1-based position of the description in the designer's list.</summary>
+        public int EthalonNumberOfStage { get; } = ethalonNumberOfStage;
+        /// <summary>The stage number of every lookup in the saved state and every formula.</summary>
+        public int NumberOfStage { get; } = numberOfStage;
+    }
 
-    public void Init() { }
+    internal List<StageInfo> _infoOfStage = [];
+    internal SceneObject _stageContainer = null!;
+    internal SceneObject _prefStage = null!;
+    internal SceneObject _visibleTop = null!;
+    internal SceneObject _visibleLow = null!;
+    internal string[] _achIcons = [];
+    internal List<Stage> _stages = [];
+    private bool _initialized;
+
+    public IReadOnlyList<Stage> Stages => _stages;
+
+    /// <summary>The number of stages the game has, locked or not.</summary>
+    public int GetNumberOfStage() => _infoOfStage.Count;
+
+    public void Init()
+    {
+        if (_initialized) return;
+        _initialized = true;
+    }
+
+    public Vector2 GetWorldPosVisibleTop() => _visibleTop.WorldPosition;
+    public Vector2 GetWorldPosVisibleLow() => _visibleLow.WorldPosition;
+
+    /// <summary>The badge of a prestige value; none for 0 or past the last badge.</summary>
+    public string? GetAchIcon(int prestigeValue)
+    {
+        int i = prestigeValue - 1;
+        return i >= 0 && i < _achIcons.Length ? _achIcons[i] : null;
+    }
 }
