@@ -97,6 +97,8 @@ public class LifecycleTests
         Assert.Equal(new System.Numerics.Vector2(190, 90), child.WorldPosition);
         child.Stretch = true;
         Assert.Equal(parent.Size, child.Size);
+        var (min, _) = UiWalker.WorldBounds(child);
+        Assert.Equal(System.Numerics.Vector2.Zero, min);
     }
 
     [Fact]

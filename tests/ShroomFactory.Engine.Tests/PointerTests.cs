@@ -84,6 +84,7 @@ public class PointerTests
         viewport.Stretch = true;
         viewport.AddComponent<Image>().RaycastTarget = true;
         var content = t.Add("content", viewport);
+        content.Anchor = content.Pivot = Vector2.Zero;
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.MinY = -1000;

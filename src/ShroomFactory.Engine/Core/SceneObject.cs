@@ -64,7 +64,7 @@ public sealed class SceneObject
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkDirty(); } } }
     /// <summary>The point of the parent's rectangle (0..1) that the local position is measured from.</summary>
     public Vector2 Anchor { get => _anchor; set { if (_anchor != value) { _anchor = value; MarkDirty(); } } }
-    /// <summary>Fill the parent's rectangle: same size, centred.</summary>
+    /// <summary>Fill the parent's rectangle exactly: same size and place (the local position is ignored).</summary>
     public bool Stretch { get => _stretch; set { if (_stretch != value) { _stretch = value; MarkDirty(); } } }
 
     public Matrix3x2 LocalMatrix
@@ -72,8 +72,10 @@ public sealed class SceneObject
         get
         {
             var offset = _localPosition;
-            if (_parent is not null) offset += (_anchor - _parent._pivot) * _parent.Size;
-            if (_stretch) offset = Vector2.Zero;
+            if (_parent is not null)
+                offset = _stretch
+                    ? (_pivot - _parent._pivot) * _parent.Size // cover the parent's rectangle exactly
+                    : offset + (_anchor - _parent._pivot) * _parent.Size;
             return Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(offset);
         }
     }
