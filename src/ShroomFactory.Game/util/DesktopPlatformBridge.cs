@@ -1,0 +1,28 @@
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Util;
+
+/// <summary>No Android services on the desktop: sharing does nothing and Play services are never there.</summary>
+public sealed class DesktopPlatformBridge : IPlatformBridge
+{
+    /// <summary>Any code but 0 means "not available".</summary>
+    private const int ServiceMissing = 1;
+
+    private bool _told;
+
+    public void StartSendIntent(SendIntent intent) => tellOnce();
+
+    public int CheckPlayServicesAvailability()
+    {
+        tellOnce();
+        return ServiceMissing;
+    }
+
+    // One line is enough to explain why nothing happens; repeating it would flood the console.
+    private void tellOnce()
+    {
+        if (_told) return;
+        _told = true;
+        Log.Info("Android services are not available on this device; sharing and Play services do nothing.");
+    }
+}
