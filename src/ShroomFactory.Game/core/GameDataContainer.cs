@@ -1,0 +1,10 @@
+namespace ShroomFactory.Core;
+
+/// <summary>A record kept in memory as one shared instance and stored as one JSON file in the data folder.</summary>
+public abstract class GameDataContainer
+{
+    /// <summary>The file name in the data folder, without extension.</summary>
+    public abstract string FileName { get; }
+    /// <summary>Whether the file text is enciphered with <see cref="EncryptionString"/>.</summary>
+    public abstract bool UseEncryption { get; }
+}

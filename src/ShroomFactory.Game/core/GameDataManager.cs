@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Core;
+
+/// <summary>
+/// One shared container of type <typeparamref name="T"/>: read from its file on first use, saved on request.
+/// The slot belongs to the running game, so a new game (in tests, a new headless host) starts from its own data folder.
+/// </summary>
+public abstract class GameDataManager<T> where T : GameDataContainer, new()
+{
+    private static T? data;
+    private static Runtime? owner;
+
+    /// <summary>The container; the first read creates a new one and then loads the file over it.</summary>
+    public static T Data
+    {
+        get
+        {
+            if (data is null || owner != Runtime.Current)
+            {
+                // Stored before the file is read, so a file that cannot be read leaves a new container in use.
+                data = new T();
+                owner = Runtime.Current;
+                Load();
+            }
+            return data;
+        }
+        set
+        {
+            data = value;
+            owner = Runtime.Current;
+        }
+    }
+
+    /// <summary>Replaces the container with the one in the file, if the file holds one.</summary>
+    public static void Load()
+    {
+        if (SaveFile.Read<T>(Data) is { } loaded) data = loaded;
+    }
+
+    /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
+    public static void Save() => SaveFile.Write(Data);
+
+    /// <summary>A new container, saved at once.</summary>
+    public static void Reset()
+    {
+        Data = new T();
+        Save();
+    }
+}
+
+/// <summary>
+/// The file side of the containers. Writes go through a temporary file that replaces the old one, so a crash mid-save
+/// leaves the previous save whole. A file that cannot be read is moved aside under a "damaged" name before anything
+/// else is written there, so a player's progress can always be recovered by hand.
+/// </summary>
+internal static class SaveFile
+{
+    public static T? Read<T>(GameDataContainer container) where T : GameDataContainer, new()
+    {
+        if (PathOf(container) is not { } path) return null;
+        if (Directory.Exists(path))
+        {
+            KeepAside(path, "a folder stands where the file should be");
+            return null;
+        }
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var text = File.ReadAllText(path);
+            if (string.IsNullOrWhiteSpace(text)) return null;
+            if (container.UseEncryption) text = EncryptionString.Decrypt(text, EncryptionString.KEY_ENC);
+            return ObjectJson.FromJson<T>(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
+                                      or FormatException or CryptographicException or ArgumentException)
+        {
+            KeepAside(path, e.Message);
+            return null;
+        }
+    }
+
+    public static void Write(GameDataContainer container)
+    {
+        if (PathOf(container) is not { } path)
+        {
+            Log.Error($"The save file \"{container.FileName}\" cannot be written: no game is running, so there is no data folder.");
+            return;
+        }
+        var text = ObjectJson.ToJson(container);
+        if (container.UseEncryption) text = EncryptionString.Encrypt(text, EncryptionString.KEY_ENC);
+        try
+        {
+            AtomicFile.WriteAllText(path, text + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on with its state in memory; the next save tries again.
+            Log.Error($"The save file \"{container.FileName}\" cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>The file in the running game's data folder; nothing outside a running game, whose containers live in memory only.</summary>
+    private static string? PathOf(GameDataContainer container) =>
+        Runtime.Current is { } runtime ? Path.Combine(runtime.App.PersistentDataPath, container.FileName) : null;
+
+    private static void KeepAside(string path, string reason)
+    {
+        var name = Path.GetFileName(path);
+        var aside = AsideName(path);
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            Log.Error($"The save file \"{name}\" cannot be read ({reason}). It is kept as \"{Path.GetFileName(aside)}\" and the game goes on with new data.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file \"{name}\" cannot be read ({reason}) and cannot be kept aside either ({e.Message}). The game goes on with new data.");
+        }
+    }
+
+    /// <summary>"GDShrooms.damaged-20260101-120000", with "-2", "-3" … if that name is taken.</summary>
+    private static string AsideName(string path)
+    {
+        var now = Runtime.Current?.App.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
+        var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stem;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";
+        return aside;
+    }
+}

@@ -1,0 +1,110 @@
+using ShroomFactory.Core;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Game.Tests.Core;
+
+public sealed class DataShroomsTests : IDisposable
+{
+    private readonly SaveTestGame _game = new();
+    private readonly DataShrooms _data;
+    private readonly List<string> _events = [];
+
+    public DataShroomsTests()
+    {
+        _data = GDShrooms.Data.DataShrooms;
+        _data.OnMoneyChanged += () => _events.Add($"money {_data.CurrentMoney}");
+        _data.OnOtherDataChanged += () => _events.Add("data");
+        _data.OnOtherDataChangedLate += () => _events.Add("late");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_new_game()
+    {
+        Assert.Equal(0, _data.CurrentMoney);
+        Assert.Equal(0, _data.MoneyForGamelevel);
+        Assert.Equal(0, _data.GameLevel);
+        Assert.Equal(1, _data.LevelOfFactory);
+        Assert.Equal(1, _data.GetNumberOfLastUnlockedStage());
+        Assert.Equal(1, _data.GetStageData(1)!.PLevelOfShrooms);
+        Assert.True(GDShrooms.Data.Feedback);
+        var json = ObjectJson.ToJson(GDShrooms.Data);
+        Assert.Contains("\"_orderOfStages\":{\"keys\":[],\"values\":[]},\"_prestigeValues\":{\"keys\":[],\"values\":[]}", json);
+    }
+
+    public static TheoryData<string, Action<DataShrooms>, string[]> Changes => new()
+    {
+        { "money", d => d.CurrentMoney = 5, ["money 5"] },
+        { "progress", d => d.MoneyForGamelevel = 5, ["money 0"] },
+        { "factory", d => d.LevelOfFactory = 2, ["data", "late"] },
+        { "game level", d => d.GameLevel = 2, ["data", "late"] },
+        { "prestige", d => d.SetPrestigeValue(1, 2), ["data", "late"] },
+        { "stage level", d => d.GetStageData(1)!.PLevelOfShrooms = 4, ["data", "late"] },
+        { "reset stage", d => d.ResetStage(1), ["data", "late", "data", "late"] },
+        { "unlock", d => d.UnlockNextStage(), ["data", "late"] },
+        { "all callbacks", d => d.CallAllCalbacks(), ["data", "late"] },
+        { "order read", d => d.GetOrderNumberOfStage(4), [] },
+        { "prestige read", d => d.GetPrestigeValue(4), [] },
+        { "reset locked stage", d => d.ResetStage(3), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_change_raises_its_events_after_storing(string change, Action<DataShrooms> act, string[] expected)
+    {
+        act(_data);
+        Assert.True(expected.SequenceEqual(_events), $"{change}: {string.Join(", ", _events)}");
+    }
+
+    [Fact]
+    public void Reading_a_missing_order_or_prestige_adds_the_default_entry_which_is_saved()
+    {
+        Assert.Equal(4, _data.GetOrderNumberOfStage(4));
+        Assert.Equal(0, _data.GetPrestigeValue(2));
+
+        var json = ObjectJson.ToJson(GDShrooms.Data);
+        Assert.Contains("\"_orderOfStages\":{\"keys\":[4],\"values\":[4]}", json);
+        Assert.Contains("\"_prestigeValues\":{\"keys\":[2],\"values\":[0]}", json);
+    }
+
+    [Fact]
+    public void Unlocking_stops_at_the_games_nine_stages()
+    {
+        for (int i = 0; i < 12; i++) _data.UnlockNextStage();
+        Assert.Equal(9, _data.GetNumberOfLastUnlockedStage());
+        Assert.Equal(8 * 2, _events.Count);
+        Assert.True(_data.IsStageUnlocked(9));
+        Assert.False(_data.IsStageUnlocked(10));
+        Assert.Null(_data.GetStageData(10));
+    }
+
+    [Fact]
+    public void Stage_levels_are_capped_at_20_without_a_director()
+    {
+        var stage = _data.GetStageData(1)!;
+        stage.PLevelOfShrooms = 25;
+        Assert.Equal(20, stage.LevelOfShrooms);
+
+        stage.LevelOfShrooms = 30;
+        Assert.Equal(20, stage.PLevelOfShrooms);
+    }
+
+    [Fact]
+    public void The_stage_list_given_out_is_a_copy_of_shared_entries()
+    {
+        var list = _data.GetStageDatas();
+        list.Clear();
+        Assert.Equal(1, _data.GetNumberOfLastUnlockedStage());
+        Assert.Same(_data.GetStageData(1), _data.GetStageDatas()[0]);
+    }
+
+    [Fact]
+    public void ResetCallbacks_empties_every_event()
+    {
+        _data.ResetCallbacks();
+        _data.CurrentMoney = 3;
+        _data.CallDataChanged();
+        Assert.Empty(_events);
+    }
+}
