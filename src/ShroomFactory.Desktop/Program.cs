@@ -1,1 +1,17 @@
-Console.WriteLine("Shroom Factory");
+using ShroomFactory.Desktop;
+
+var startup = new StartupTimer();
+var options = HostOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"ShroomFactory: {error}");
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+
+// Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
+var pictures = new PictureCache(Path.Combine(AppContext.BaseDirectory, "resources", "art"));
+pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
+
+using var host = new DesktopHost(options, pictures, startup);
+return host.Run();

@@ -1,0 +1,36 @@
+using System.Numerics;
+using ShroomFactory.Engine;
+using EngineColor = ShroomFactory.Engine.Color;
+
+namespace ShroomFactory.Desktop;
+
+/// <summary>What the window shows while the pictures are rasterised: the game's name, a progress bar and the logo once it is ready.</summary>
+internal sealed class LoadingScreen(PictureCache pictures, LabelDrawer labels)
+{
+    private static readonly EngineColor Background = EngineColor.FromHex("#1E1420");
+    private static readonly EngineColor BarTrack = EngineColor.FromHex("#3A2A3C");
+    private static readonly EngineColor BarFill = EngineColor.FromHex("#F2B84B");
+    private static readonly Vector2 LogoCentre = new(540, 640);
+    private const float LogoWidth = 420;
+    private static readonly Vector2 TitleMin = new(40, 900), TitleSize = new(1000, 140);
+    private static readonly Vector2 BarMin = new(240, 1120), BarSize = new(600, 28);
+
+    private readonly Label _title = new() { Text = "Shroom Factory", FontSize = 104, Bold = true, Color = EngineColor.FromHex("#FFF1DC"), Outline = 4, OutlineColor = EngineColor.FromHex("#4A2C1E") };
+
+    public void Draw(in Camera camera, float progress)
+    {
+        var design = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
+        Quads.Solid(camera.ToPixels(Vector2.Zero), camera.ToPixels(Camera.DesignSize), Background);
+        if (pictures.TryGet("loading_logo", out var logo))
+        {
+            var half = new Vector2(LogoWidth, LogoWidth * logo.Height / logo.Width) / 2;
+            var min = Vector2.Transform(LogoCentre - half, design);
+            var max = Vector2.Transform(LogoCentre + half, design);
+            Quads.Draw(logo.Id, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector2.Zero, Vector2.One, EngineColor.White);
+        }
+        labels.Draw(_title, Matrix3x2.Identity, TitleMin, TitleSize, 1f, camera);
+        Quads.Solid(camera.ToPixels(BarMin), camera.ToPixels(BarMin + BarSize), BarTrack);
+        var filled = BarMin + BarSize with { X = BarSize.X * Math.Clamp(progress, 0f, 1f) };
+        Quads.Solid(camera.ToPixels(BarMin), camera.ToPixels(filled), BarFill);
+    }
+}

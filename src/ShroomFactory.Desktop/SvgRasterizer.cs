@@ -1,0 +1,40 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace ShroomFactory.Desktop;
+
+/// <summary>Straight-alpha RGBA pixels of one picture, made on a worker thread and uploaded on the main thread.</summary>
+internal sealed record RasterPicture(string Name, int Generation, int Width, int Height, byte[]? Pixels);
+
+/// <summary>Renders an SVG file at its natural size times a scale. Safe to call from several threads at once.</summary>
+internal static class SvgRasterizer
+{
+    public static RasterPicture Rasterize(string name, string path, float scale, int generation)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path} is not a readable SVG file");
+        var natural = picture.CullRect;
+        if (natural.Width <= 0 || natural.Height <= 0) throw new InvalidDataException($"{path} has no size");
+        int width = Math.Max(1, (int)MathF.Round(natural.Width * scale));
+        int height = Math.Max(1, (int)MathF.Round(natural.Height * scale));
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot make a {width}×{height} surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(width / natural.Width, height / natural.Height);
+        canvas.Translate(-natural.Left, -natural.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        // Raylib blends straight alpha; Skia converts while reading out.
+        var pixels = new byte[width * height * 4];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                if (!surface.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)p, width * 4, 0, 0))
+                    throw new InvalidOperationException($"cannot read the pixels of {path}");
+        }
+        return new RasterPicture(name, generation, width, height, pixels);
+    }
+}

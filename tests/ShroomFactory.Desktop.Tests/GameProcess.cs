@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace ShroomFactory.Desktop.Tests;
+
+/// <summary>The built desktop executable started as its own process, with its output collected line by line.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly TaskCompletionSource<string> _startupLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public GameProcess(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(DesktopOutput, "ShroomFactory.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stdout) _stdout.AppendLine(e.Data);
+            if (e.Data.StartsWith("startup ", StringComparison.Ordinal)) _startupLine.TrySetResult(e.Data);
+        };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_stderr) _stderr.AppendLine(e.Data); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    private static string DesktopOutput =>
+        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
+
+    public int Id => _process.Id;
+    public string Output { get { lock (_stdout) return _stdout.ToString(); } }
+    public string Errors { get { lock (_stderr) return _stderr.ToString(); } }
+
+    /// <summary>Waits for the line the game prints when its first game frame is on screen.</summary>
+    public async Task<string> StartupLine()
+    {
+        var finished = await Task.WhenAny(_startupLine.Task, _process.WaitForExitAsync(), Task.Delay(Patience));
+        if (finished != _startupLine.Task) throw new Xunit.Sdk.XunitException($"No startup line.\n{Output}\n{Errors}");
+        return await _startupLine.Task;
+    }
+
+    public async Task<int> ExitCode()
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        try { await _process.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException) { throw new Xunit.Sdk.XunitException($"The game did not end.\n{Output}\n{Errors}"); }
+        _process.WaitForExit(); // lets the output readers finish
+        return _process.ExitCode;
+    }
+
+    /// <summary>Sends a real SIGTERM, as a session manager or `kill` would.</summary>
+    public void Terminate()
+    {
+        var kill = new ProcessStartInfo("kill") { UseShellExecute = false };
+        kill.ArgumentList.Add("-TERM");
+        kill.ArgumentList.Add(_process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var p = Process.Start(kill)!;
+        p.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+using ShroomFactory.Desktop;
+
+namespace ShroomFactory.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = HostOptions.Parse(["--data-dir", "/tmp/shrooms", "--size", "720x1280", "--frames", "30", "--screenshot", "/tmp/shot.png"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/shrooms", options.DataDir);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(30, options.Frames);
+        Assert.Equal("/tmp/shot.png", options.Screenshot);
+    }
+
+    [Fact]
+    public void No_options_give_a_portrait_window_and_the_per_user_data_folder()
+    {
+        var options = HostOptions.Parse([], out _);
+
+        Assert.NotNull(options);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.Frames);
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "ShroomFactory"), options.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "-5x960")]
+    [InlineData("--fullscreen", "yes")]
+    [InlineData("--data-dir")]
+    public void Bad_options_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}
