@@ -1,3 +1,4 @@
+using ShroomFactory.Config;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Core;
@@ -5,7 +6,15 @@ namespace ShroomFactory.Core;
 /// <summary>The start-up scene's only object: prepares what outlives scene changes, then loads the game scene.</summary>
 public sealed class Bootstrap : Component
 {
+    public const int SceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    protected override void Start() => Runtime.LoadScene(GameSceneIndex);
+    internal ABTestTessel _abtest = null!;
+
+    protected override void Start()
+    {
+        // The tuning values are all set before the game scene's managers read them.
+        _abtest.InitWithDefaultValues();
+        Runtime.LoadScene(GameSceneIndex);
+    }
 }

@@ -1,4 +1,5 @@
 using ShroomFactory.Bonuses;
+using ShroomFactory.Config;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
@@ -46,14 +47,14 @@ public sealed class GameDirector : Component
     protected override void Awake()
     {
         Runtime.App.TargetFrameRate = TargetFrameRate;
-        if (Runtime.KeptScene.Find("Bootstrap") is null)
+        if (ABTestTessel.Instance is null)
         {
             // Opened without the start-up scene: finish starting, then let the start-up scene prepare everything.
-            Runtime.LoadScene(0);
+            Runtime.LoadScene(Bootstrap.SceneIndex);
         }
         _instance = this;
         if (_isInitialized) return;
-
+        _balanceNew.Init();
         _bonusSystem.Init();
         windowSystem.Init();
         _factoryManager.Init();
@@ -66,13 +67,16 @@ public sealed class GameDirector : Component
 
     private void init()
     {
+        var data = GDShrooms.Data.DataShrooms;
+        _numberOfLastUnlockedStage = data.GetNumberOfLastUnlockedStage();
+        data.OnOtherDataChangedLate += watchNewStage;
         StartRoutine("crtAutosave", crtAutosave());
         onOpenGame();
     }
 
     private void watchNewStage()
     {
-        int unlocked = _numberOfLastUnlockedStage;
+        int unlocked = GDShrooms.Data.DataShrooms.GetNumberOfLastUnlockedStage();
         if (unlocked <= _numberOfLastUnlockedStage) return;
         _numberOfLastUnlockedStage = unlocked;
         NewStageRequested?.Invoke();
@@ -87,7 +91,7 @@ public sealed class GameDirector : Component
 
     public void runLiteVibration()
     {
-        if (Runtime.App.Platform == RuntimePlatform.Android)
+        if (GDShrooms.Data.Feedback && Runtime.App.Platform == RuntimePlatform.Android)
             Log.Info("Vibrate(30)");
     }
 
@@ -97,6 +101,8 @@ public sealed class GameDirector : Component
 
     private void onAliveGame()
     {
+        GDShrooms.Data.LastExitTime = WexUtils.Time.GetCurrentTimeInSeconds();
+        GDShrooms.Save();
     }
 
     // A desktop game can stay in front for hours, so progress is also saved every minute of real time.
@@ -121,5 +127,6 @@ public sealed class GameDirector : Component
     {
         if (_instance != this) return;
         _instance = null;
+        GDShrooms.Data.DataShrooms.ResetCallbacks();
     }
 }

@@ -1,3 +1,4 @@
+using ShroomFactory.Config;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 
@@ -7,8 +8,13 @@ internal static class BootstrapSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        // The loader is a root object of its own, so it can be kept when the game scene replaces this one.
+        var loader = new SceneObject("ABTestTessel");
+        var abtest = loader.AddComponent<ABTestTessel>();
+        scene.Add(loader);
+
         var root = new SceneObject("Bootstrap");
-        root.AddComponent<Bootstrap>();
+        root.AddComponent<Bootstrap>()._abtest = abtest;
         scene.Add(root);
     }
 }

@@ -38,6 +38,8 @@ internal static class GameSceneBuilder
         var directorObject = new SceneObject("GameDirector");
         var director = new GameDirector { _rootCanvas = root };
         director._balanceNew = directorObject.AddComponent<BalanceNew>();
+        director._balanceNew._crvIncreaseOfSpeedOfMushroom = BalanceCurves.SpeedOfMushroom;
+        director._balanceNew._crvIncreaseOfSpeedOfChain = BalanceCurves.SpeedOfChain;
         director._bonusSystem = directorObject.AddComponent<BonusSystemTessel>();
         director._factoryManager = directorObject.AddComponent<FactoryManager>();
         // The stage viewport scrolls its content: the floors and the lower chain beside them.

@@ -1,0 +1,87 @@
+using ShroomFactory.Config;
+using ShroomFactory.Core;
+using ShroomFactory.Scenes;
+
+namespace ShroomFactory.Game.Tests.Core;
+
+public class GameDirectorTests
+{
+    [Fact]
+    public void First_start_hands_over_from_the_start_up_scene_to_an_initialised_factory()
+    {
+        using var game = new GameHost();
+        Assert.Equal(GameScenes.Game, game.Runtime.ActiveScene!.Index);
+        Assert.True(game.Director.IsInitialized);
+        Assert.NotNull(ABTestTessel.Instance);
+        Assert.Same(game.Runtime.KeptScene, ABTestTessel.Instance!.SceneObject.Scene);
+        Assert.Equal(60, game.Runtime.App.TargetFrameRate);
+        Assert.Equal(0, game.Data.GameLevel);
+        Assert.Equal(1, game.Data.GetNumberOfLastUnlockedStage());
+    }
+
+    [Fact]
+    public void Opening_the_game_scene_directly_starts_it_then_goes_through_the_start_up_scene()
+    {
+        using var game = new GameHost(firstScene: GameScenes.Game);
+        game.Host.RunFrames(3);
+        Assert.Equal(GameScenes.Game, game.Runtime.ActiveScene!.Index);
+        Assert.NotNull(ABTestTessel.Instance);
+        Assert.True(game.Director.IsInitialized);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_to_the_background_or_quitting_stamps_the_exit_time_and_saves(bool quit)
+    {
+        using var game = new GameHost();
+        game.Data.CurrentMoney = 1234;
+        if (quit) game.Host.Quit(); else game.Host.Pause();
+        long now = WexUtils.Time.GetCurrentTimeInSeconds();
+        Assert.Equal(now, GDShrooms.Data.LastExitTime);
+        var text = File.ReadAllText(game.SavePath);
+        Assert.EndsWith("\n", text);
+        Assert.Contains("1234", text);
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "shroom-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(folder))
+            {
+                first.Data.CurrentMoney = 777;
+                first.Data.GameLevel = 3;
+                first.Host.Quit();
+            }
+            using var second = new GameHost(folder);
+            Assert.Equal(777, second.Data.CurrentMoney);
+            Assert.Equal(3, second.Data.GameLevel);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_game_left_in_front_saves_every_minute()
+    {
+        using var game = new GameHost();
+        game.Data.CurrentMoney = 42;
+        Assert.False(File.Exists(game.SavePath) && File.ReadAllText(game.SavePath).Contains("42"));
+        game.Host.RunSeconds(GameDirector.AutosaveSeconds + 0.5);
+        Assert.Contains("42", File.ReadAllText(game.SavePath));
+    }
+
+    [Fact]
+    public void Leaving_the_game_scene_empties_the_state_model_events()
+    {
+        using var game = new GameHost();
+        int calls = 0;
+        game.Data.OnMoneyChanged += () => calls++;
+        game.Runtime.LoadScene(GameScenes.Bootstrap);
+        game.Host.RunFrames(1);
+        game.Data.CurrentMoney = 5;
+        Assert.Equal(0, calls);
+    }
+}

@@ -1,0 +1,34 @@
+using ShroomFactory.Core;
+using ShroomFactory.Engine;
+using ShroomFactory.Scenes;
+
+namespace ShroomFactory.Game.Tests;
+
+/// <summary>The real game, headless: the start-up scene hands over to the factory within the first frames.</summary>
+internal sealed class GameHost : IDisposable
+{
+    public readonly HeadlessHost Host;
+    private readonly List<string> _log = [];
+
+    public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap)
+    {
+        Log.Subscribe(Record);
+        Host = new HeadlessHost(GameScenes.Register, firstScene, dataFolder: dataFolder);
+        Host.RunFrames(3);
+    }
+
+    public Runtime Runtime => Host.Runtime;
+    public GameDirector Director => GameDirector.Instance ?? throw new InvalidOperationException("No director in the scene.");
+    public DataShrooms Data => GDShrooms.Data.DataShrooms;
+    public string SavePath => Path.Combine(Host.DataFolder, "GDShrooms");
+    public IReadOnlyList<string> LogLines => _log;
+    public int CountLog(string line) => _log.Count(l => l == line);
+
+    private void Record(LogLevel level, string line) { lock (_log) _log.Add(line); }
+
+    public void Dispose()
+    {
+        Log.Unsubscribe(Record);
+        Host.Dispose();
+    }
+}
