@@ -33,7 +33,7 @@ public sealed class DataShrooms : ISerializationHooks
 
         // Without a director (formula tests) the cap is the default one block of 20 levels; it is never below that.
         private static int levelCap() =>
-            Math.Max(GameDirector.Instance?.BalanceNew?.maxLevelOfStageMushrooms ?? 0, BalanceNew.anchorLevelOfStageMushrooms);
+            Math.Max(ThisGame.Director?.BalanceNew?.maxLevelOfStageMushrooms ?? 0, BalanceNew.anchorLevelOfStageMushrooms);
     }
 
     // Without a director the game's own nine stages are the limit.
@@ -95,7 +95,7 @@ public sealed class DataShrooms : ISerializationHooks
 
     public void UnlockNextStage()
     {
-        int stages = GameDirector.Instance?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
+        int stages = ThisGame.Director?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
         if (_stageDatas.Count >= stages) return;
         _stageDatas.Add(new DataStage());
         CallDataChanged();
@@ -143,4 +143,13 @@ public sealed class DataShrooms : ISerializationHooks
         if (!map.TryGetValue(key, out int value)) map[key] = value = fallback;
         return value;
     }
+}
+
+/// <summary>The director of the running game; one left over from an earlier game of the same process (tests run many) does not count.</summary>
+internal static class ThisGame
+{
+    public static GameDirector? Director =>
+        GameDirector.Instance is { } director && director.SceneObject.Runtime == Runtime.Current
+            ? director
+            : Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
 }

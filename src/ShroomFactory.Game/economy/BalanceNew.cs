@@ -152,7 +152,7 @@ public sealed class BalanceNew : Component
         return xp > 0 && float.IsFinite(xp) ? xp : 1f;
     }
 
-    private static int numberOfStages() => GameDirector.Instance?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
+    private static int numberOfStages() => ThisGame.Director?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
 
     private int getTimeForOfStage_seconds(int numberOfStage)
     {

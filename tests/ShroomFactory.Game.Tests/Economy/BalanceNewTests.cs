@@ -253,18 +253,10 @@ public sealed class BalanceNewTests : IDisposable
         _game.Host.Runtime.ActiveScene!.Add(holder);
         holder.AddComponent<GameDirector>()._balanceNew = balance;
 
-        try
-        {
-            var stage = GDShrooms.Data.DataShrooms.GetStageData(1)!;
-            stage.PLevelOfShrooms = 1000;
+        var stage = GDShrooms.Data.DataShrooms.GetStageData(1)!;
+        stage.PLevelOfShrooms = 1000;
 
-            Assert.Equal(60, stage.LevelOfShrooms);
-            Assert.Equal(60, stage.PLevelOfShrooms);
-        }
-        finally
-        {
-            // The director keeps the one it found; this one never started, so it never forgets itself.
-            typeof(GameDirector).GetField("_instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
-        }
+        Assert.Equal(60, stage.LevelOfShrooms);
+        Assert.Equal(60, stage.PLevelOfShrooms);
     }
 }

@@ -1,0 +1,288 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using ShroomFactory.Config;
+using ShroomFactory.Core;
+using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Core;
+
+namespace ShroomFactory.Game.Tests.Config;
+
+public sealed class ABTestTesselTests : IDisposable
+{
+    private static readonly string[] KeysInOrder =
+    [
+        "InterstitialsLevelUp", "InterstitialsSpeedBoost", "InterstitialsGoldenMushrooms", "InterstitialsFrequencyInSeconds",
+        "InterstitialsDelayInSeconds", "InterstitialsUnlockAtLevel", "BannerEnabled", "LvlReachForDisplay1", "LvlReachForDisplay2",
+        "LvlReachForDisplay3", "RatingPopupDelayInSeconds", "RatingPopupFrequencyInHours", "InABTestsFilter", "XpMultiplier",
+        "GoldenButtonTop", "ForcedRVOnBonus", "MultiplierGoldenBonusSecondRVOn", "MultiplierGoldenBonusSecondRVValue",
+        "GoldenMushroomsBonus", "GoldenMushroomsStartDelayInSecond", "GoldenMushroomsFrequencyInSecond", "GoldenMushroomsShowTimeInSecond",
+        "SpeedBoostBonus", "SpeedBoostBonusStartDelayInSecond", "SpeedBoostBonusFrequencyInSecond", "SpeedBoostBonusShowTimeInSecond",
+        "PrestigeSystem", "InterstitialsFrenzyBonus", "FrenzyBonus", "FrenzyStartDelayInSecond", "FrenzyFrequencyInSecond",
+        "FrenzyShowTimeInSecond", "NagNotification", "RecalNotification", "NewGDPR", "NewBucket", "UpgradesPerLine",
+    ];
+
+    private readonly SaveTestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly string Shipped = File.ReadAllText(TuningResource.FilePath);
+
+    private string CachePath => _game.PathOf("GD_Tessel_ABTEST");
+
+    /// <summary>A cache file as an earlier run would have left it.</summary>
+    private void StoreCache(string document, string? testName = null) =>
+        File.WriteAllText(CachePath, ObjectJson.ToJson(new ABTest.StoredData { FirstStart = false, CacheAbTestJson = document, NameRunningAbTest = testName }));
+
+    private ABTest.StoredData StoredOnDisk() => ObjectJson.FromJson<ABTest.StoredData>(File.ReadAllText(CachePath))!;
+
+    private static object? ValueOf(ABTestTessel t, string key) => typeof(ABTestTessel).GetProperty(key)!.GetValue(t);
+
+    [Fact]
+    public void The_shipped_document_has_every_key_with_its_kind()
+    {
+        var defaults = JsonNode.Parse(Shipped)!["DefaultValue"]!.AsObject();
+        Assert.Equal(KeysInOrder, defaults.Select(p => p.Key));
+        foreach (var key in KeysInOrder)
+        {
+            bool isSwitch = typeof(ABTestTessel).GetProperty(key)!.PropertyType == typeof(bool);
+            var kind = defaults[key]!.GetValueKind();
+            Assert.True(isSwitch ? kind is JsonValueKind.True or JsonValueKind.False : kind == JsonValueKind.Number, key);
+        }
+    }
+
+    [Fact]
+    public void The_first_start_copies_the_resource_into_the_cache_and_sets_every_key_in_order()
+    {
+        var tuning = _game.StartTuning(Shipped);
+
+        var stored = StoredOnDisk();
+        Assert.False(stored.FirstStart);
+        Assert.Equal(Shipped, stored.CacheAbTestJson);
+        var set = _game.Texts.Where(t => t.StartsWith("GPGJsonManager>> Set CACHE DEFAULT value: ")).ToList();
+        Assert.Equal(KeysInOrder, set.Select(t => t["GPGJsonManager>> Set CACHE DEFAULT value: ".Length..].Split(" = ")[0]));
+        Assert.Contains("GPGJsonManager>> This is the first launch of the game.", _game.Texts);
+        Assert.Contains("GPGJsonManager>> RESOURCE JSON is added to CACHE JSON.", _game.Texts);
+        Assert.Contains("GPGJsonManager>> Current CACHE JSON (before attempting to update) json:\n " + Shipped, _game.Texts);
+        Assert.Contains("GPGJsonManager>> No AB test is active!", _game.Texts);
+        Assert.Equal("GPGJsonManager>> Initialization is finished.", _game.Texts.Last());
+        Assert.Empty(_game.Errors);
+        Assert.True(tuning.PrestigeSystem);
+        Assert.True(tuning.NewBucket);
+        Assert.Equal(1, tuning.UpgradesPerLine);
+        Assert.Equal(1f, tuning.XpMultiplier);
+        Assert.Same(tuning, ABTestTessel.Instance);
+        Assert.True(tuning.SceneObject.KeepAcrossLoads);
+    }
+
+    [Fact]
+    public void The_shipped_bonus_timings_bring_every_bonus_within_two_minutes()
+    {
+        var t = _game.StartTuning(Shipped);
+        Assert.All([t.GoldenMushroomsStartDelayInSecond, t.SpeedBoostBonusStartDelayInSecond, t.FrenzyStartDelayInSecond], d => Assert.InRange(d, 1, 120));
+        Assert.True(t.GoldenMushroomsBonus && t.SpeedBoostBonus && t.FrenzyBonus);
+        Assert.True(t.InterstitialsDelayInSeconds >= 300 && t.InterstitialsFrequencyInSeconds >= 180);
+    }
+
+    [Fact]
+    public void A_second_start_does_nothing()
+    {
+        var first = _game.StartTuning(Shipped);
+        _game.Lines.Clear();
+
+        _game.StartTuning(SaveTestGame.TuningWith("\"UpgradesPerLine\": 5"));
+
+        Assert.Empty(_game.Lines);
+        Assert.Same(first, ABTestTessel.Instance);
+    }
+
+    [Fact]
+    public void Cached_values_win_over_a_newer_resource()
+    {
+        StoreCache(SaveTestGame.TuningWith("\"FrenzyShowTimeInSecond\": 7"));
+        var tuning = _game.StartTuning(SaveTestGame.TuningWith("\"FrenzyShowTimeInSecond\": 20"));
+        Assert.Equal(7, tuning.FrenzyShowTimeInSecond);
+        Assert.Contains("GPGJsonManager>> Set CACHE DEFAULT value: FrenzyShowTimeInSecond = 7", _game.Texts);
+    }
+
+    [Fact]
+    public void A_key_missing_from_the_cache_takes_the_resource_value()
+    {
+        var cache = JsonNode.Parse(SaveTestGame.TuningWith("\"XpMultiplier\": 1"))!;
+        cache["DefaultValue"]!.AsObject().Remove("XpMultiplier");
+        StoreCache(cache.ToJsonString());
+
+        var tuning = _game.StartTuning(SaveTestGame.TuningWith("\"XpMultiplier\": 2.5"));
+
+        Assert.Equal(2.5f, tuning.XpMultiplier);
+        Assert.Equal(["GPGJsonLoader>> ERROR: The (XpMultiplier) variable is NOT in the current CACHE json! The default value is set."], _game.Errors);
+        Assert.Equal(1, tuning.UpgradesPerLine);
+    }
+
+    [Fact]
+    public void A_key_missing_from_both_documents_stops_the_keys_after_it()
+    {
+        var doc = JsonNode.Parse(Shipped)!;
+        doc["DefaultValue"]!.AsObject().Remove("PrestigeSystem");
+        StoreCache(doc.ToJsonString());
+
+        var tuning = _game.StartTuning(doc.ToJsonString());
+
+        Assert.Equal(0, tuning.FrenzyShowTimeInSecond);
+        Assert.True(tuning.SpeedBoostBonus);
+        Assert.False(tuning.PrestigeSystem);
+        Assert.False(tuning.FrenzyBonus);
+        Assert.Equal(0, tuning.UpgradesPerLine);
+        Assert.Contains("GPGJsonLoader>> ERROR: The (PrestigeSystem) variable is NOT in the current CACHE json! The default value is set.", _game.Errors);
+        Assert.Contains("GPGJsonManager>> Initialization is finished.", _game.Texts);
+    }
+
+    [Theory]
+    [InlineData("\"UpgradesPerLine\": 2.9", "UpgradesPerLine", 2)]
+    [InlineData("\"UpgradesPerLine\": -2.9", "UpgradesPerLine", -2)]
+    [InlineData("\"UpgradesPerLine\": 1e12", "UpgradesPerLine", int.MaxValue)]
+    [InlineData("\"UpgradesPerLine\": \"3\"", "UpgradesPerLine", 0)]
+    [InlineData("\"UpgradesPerLine\": true", "UpgradesPerLine", 0)]
+    [InlineData("\"UpgradesPerLine\": [3]", "UpgradesPerLine", 0)]
+    [InlineData("\"PrestigeSystem\": 1", "PrestigeSystem", false)]
+    [InlineData("\"PrestigeSystem\": \"true\"", "PrestigeSystem", false)]
+    [InlineData("\"XpMultiplier\": 1.25", "XpMultiplier", 1.25f)]
+    [InlineData("\"XpMultiplier\": {}", "XpMultiplier", 0f)]
+    public void Values_are_read_by_their_keys_kind(string member, string key, object expected)
+    {
+        var tuning = _game.StartTuning(SaveTestGame.TuningWith(member));
+
+        Assert.Equal(expected, ValueOf(tuning, key));
+        // A value of the wrong kind stops nothing: the last key is still set.
+        Assert.True(tuning.NewBucket);
+    }
+
+    [Fact]
+    public void An_ab_test_overrides_the_defaults_with_its_members()
+    {
+        var doc = JsonNode.Parse(Shipped)!;
+        doc["ABTests"] = JsonNode.Parse("""{"B": {"FrenzyBonus": false, "NoSuchKey": 3, "FrenzyShowTimeInSecond": 9}}""");
+        StoreCache(doc.ToJsonString(), "B");
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.False(tuning.FrenzyBonus);
+        Assert.Equal(9, tuning.FrenzyShowTimeInSecond);
+        Assert.Contains("GPGJsonManager>> AB test (B) is active.", _game.Texts);
+        Assert.Contains("GPGJsonManager>> Set AB TEST value: FrenzyBonus=false", _game.Texts);
+        Assert.Contains("GPGJsonLoader>> ERROR: NO NoSuchKey in the game! This is a strange behavior. The default value is used.", _game.Errors);
+        Assert.Equal("B", StoredOnDisk().NameRunningAbTest);
+    }
+
+    [Theory]
+    [InlineData("""{"A": {"FrenzyBonus": false}}""")]
+    [InlineData(null)]
+    public void A_test_the_document_does_not_hold_is_switched_off_and_saved(string? tests)
+    {
+        var doc = JsonNode.Parse(Shipped)!;
+        doc.AsObject().Remove("ABTests");
+        if (tests is not null) doc["ABTests"] = JsonNode.Parse(tests);
+        StoreCache(doc.ToJsonString(), "B");
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.FrenzyBonus);
+        Assert.Contains("GPGJsonManager>> Attention! AB test (B) is NOT in the current CACHE JSON! This AB test will be DISABLED!", _game.Texts);
+        Assert.Null(StoredOnDisk().NameRunningAbTest);
+    }
+
+    [Fact]
+    public void An_empty_test_keeps_the_defaults()
+    {
+        var doc = JsonNode.Parse(Shipped)!;
+        doc["ABTests"] = JsonNode.Parse("""{"B": {}}""");
+        StoreCache(doc.ToJsonString(), "B");
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.FrenzyBonus);
+        Assert.Contains("GPGJsonLoader>> ERROR: AB test (B) is EMPTY! This is a strange behavior. The default value is used.", _game.Errors);
+        Assert.Equal("B", StoredOnDisk().NameRunningAbTest);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void No_stored_test_name_means_no_test(string? name)
+    {
+        StoreCache(Shipped, name);
+        _game.StartTuning(Shipped);
+        Assert.Contains("GPGJsonManager>> No AB test is active!", _game.Texts);
+    }
+
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"Other\": 1}")]
+    [InlineData("{\"DefaultValue\": [true]}")]
+    [InlineData("{\"DefaultValue\": ")]
+    public void A_damaged_cache_sets_nothing_and_start_up_still_finishes(string cache)
+    {
+        StoreCache(cache);
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.False(tuning.PrestigeSystem);
+        Assert.Equal(0, tuning.UpgradesPerLine);
+        Assert.Contains("GPGJsonManager>> Setting values from current CACHE JSON.", _game.Texts);
+        Assert.Contains(_game.Errors, e => e.StartsWith("GPGJsonLoader>> ERROR: Setting values stopped: "));
+        Assert.Contains("GPGJsonManager>> Initialization is finished.", _game.Texts);
+    }
+
+    [Fact]
+    public void A_damaged_resource_does_not_matter_while_the_cache_has_every_key()
+    {
+        StoreCache(Shipped);
+        var tuning = _game.StartTuning("{ not json");
+        Assert.True(tuning.PrestigeSystem);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void A_damaged_cache_file_is_kept_aside_and_the_resource_seeds_a_new_cache()
+    {
+        File.WriteAllText(CachePath, "{\"FirstStart\": fal");
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.PrestigeSystem);
+        Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
+        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+    }
+
+    [Theory]
+    [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit", "ios_rv": "rv-unit"}}""", "fs-unit", "rv-unit")]
+    [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit"}}""", null, null)]
+    [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit", "ios_rv": 5}}""", null, null)]
+    [InlineData("""{"custom_ads_units": "none"}""", null, null)]
+    [InlineData("""{}""", null, null)]
+    public void Ad_unit_names_come_from_the_document_only_when_both_are_there(string extra, string? fs, string? rv)
+    {
+        var doc = JsonNode.Parse(Shipped)!.AsObject();
+        foreach (var (key, value) in JsonNode.Parse(extra)!.AsObject()) doc[key] = value?.DeepClone();
+        StoreCache(doc.ToJsonString());
+
+        var tuning = _game.StartTuning(Shipped);
+
+        var defaults = new ABTestTessel();
+        Assert.Equal(fs ?? defaults.MopubPlacement_fs_ios, tuning.MopubPlacement_fs_ios);
+        Assert.Equal(rv ?? defaults.MopubPlacement_rv_ios, tuning.MopubPlacement_rv_ios);
+        Assert.Matches("^[0-9a-f]{32}$", defaults.MopubPlacement_fs_ios);
+        Assert.Matches("^[0-9a-f]{32}$", defaults.MopubPlacement_rv_ios);
+        Assert.Contains("GPGJsonManager>> ExtraInitialize is started.", _game.Texts);
+        Assert.Contains("GPGJsonManager>> MopubPlacement_fs_ios = " + tuning.MopubPlacement_fs_ios, _game.Texts);
+        Assert.Contains("GPGJsonManager>> MopubPlacement_rv_ios = " + tuning.MopubPlacement_rv_ios, _game.Texts);
+    }
+
+    [Fact]
+    public void The_loader_of_an_earlier_game_is_not_this_games_loader()
+    {
+        _game.StartTuning(Shipped);
+        using var next = new SaveTestGame();
+        Assert.Null(ABTestTessel.Instance);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Text;
+using ShroomFactory.Core;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Game.Tests.Core;
+
+/// <summary>Damaged save files: the game always starts, and whatever the file held is kept for recovery.</summary>
+public sealed class SaveFileTestsCorpus : IDisposable
+{
+    private readonly SaveTestGame _game = new();
+
+    public void Dispose()
+    {
+        foreach (var dir in Directory.GetDirectories(_game.Folder, "*", SearchOption.AllDirectories))
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(_game.Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        _game.Dispose();
+    }
+
+    private string SavePath => _game.PathOf("GDShrooms");
+
+    /// <summary>Takes away write access, or skips the test where that means nothing (as root, every folder is writable).</summary>
+    private void MakeDataFolderReadOnly()
+    {
+        File.SetUnixFileMode(_game.Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var probe = _game.PathOf("probe");
+        try { File.WriteAllText(probe, ""); } catch (UnauthorizedAccessException) { }
+        if (!File.Exists(probe)) return;
+        File.Delete(probe);
+        Assert.Skip("Running with administrator rights: a read-only folder is still writable here.");
+    }
+
+    /// <summary>A save with progress worth keeping.</summary>
+    private static readonly string GoodSave = MakeGoodSave();
+
+    private static string MakeGoodSave()
+    {
+        var container = new GDShroomsContainer { LastExitTime = 638_000_000_000 };
+        typeof(DataShrooms).GetField("_gameLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(container.DataShrooms, 14);
+        return ObjectJson.ToJson(container) + "\n";
+    }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "truncated JSON", Encoding.UTF8.GetBytes(GoodSave[..(GoodSave.Length / 2)]) },
+        { "a text for a number", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_gameLevel":"fourteen"}}""") },
+        { "a number for a switch", Encoding.UTF8.GetBytes("""{"Feedback":1}""") },
+        { "a list for a record", Encoding.UTF8.GetBytes("""{"DataShrooms":[1,2]}""") },
+        { "a fraction for a level", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_levelOfFactory":2.5}}""") },
+        { "a level beyond the integer range", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_gameLevel":1e300}}""") },
+        { "a time beyond the long range", Encoding.UTF8.GetBytes("""{"LastExitTime":99999999999999999999999}""") },
+        { "mismatched map lists", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_orderOfStages":{"keys":[1,2,3],"values":[1,2]}}}""") },
+        { "a map without values", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_prestigeValues":{"keys":[1]}}}""") },
+        { "duplicate map keys", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_prestigeValues":{"keys":[2,2],"values":[1,5]}}}""") },
+        { "a list of the wrong elements", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_stageDatas":[1,2]}}""") },
+        { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "binary garbage", [0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x89, 0xC3, 0x28, 0x00, 0x01] },
+        { "a JSON text with NUL bytes", Encoding.UTF8.GetBytes("{\"Feedback\":\0true}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_kept_aside_and_the_game_starts_new(string damage, byte[] content)
+    {
+        File.WriteAllBytes(SavePath, content);
+
+        var data = GDShrooms.Data;
+
+        Assert.True(data.Feedback, damage);
+        Assert.Equal(0, data.DataShrooms.GameLevel);
+        Assert.Equal(1, data.DataShrooms.GetNumberOfLastUnlockedStage());
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Equal("GDShrooms.damaged-20260101-120000", Path.GetFileName(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var line = Assert.Single(_game.Errors);
+        Assert.StartsWith("The save file \"GDShrooms\" cannot be read (", line);
+        Assert.EndsWith("It is kept as \"GDShrooms.damaged-20260101-120000\" and the game goes on with new data.", line);
+
+        GDShrooms.Save();
+        Assert.Equal(ObjectJson.ToJson(data) + "\n", File.ReadAllText(SavePath));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void The_mismatch_error_counts_keys_and_values()
+    {
+        File.WriteAllText(SavePath, """{"DataShrooms":{"_orderOfStages":{"keys":[1,2,3],"values":[1,2]}}}""");
+        _ = GDShrooms.Data;
+        Assert.Contains("there are 3 keys and 2 values after deserialization. Make sure that both key and value types are serializable.", Assert.Single(_game.Errors));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_at_the_same_moment_gets_its_own_name()
+    {
+        File.WriteAllText(SavePath, "{");
+        _ = GDShrooms.Data;
+        File.WriteAllText(SavePath, "[");
+        GDShrooms.Load();
+
+        Assert.Equal(
+            ["GDShrooms.damaged-20260101-120000", "GDShrooms.damaged-20260101-120000-2"],
+            Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*").Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n")]
+    [InlineData("   \r\n\t")]
+    public void An_empty_file_is_a_first_start(string content)
+    {
+        File.WriteAllText(SavePath, content);
+
+        Assert.True(GDShrooms.Data.Feedback);
+        Assert.Empty(_game.Lines);
+        Assert.Empty(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_reads_normally()
+    {
+        File.WriteAllBytes(SavePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(GoodSave)]);
+
+        Assert.Equal(14, GDShrooms.Data.DataShrooms.GameLevel);
+        Assert.Empty(_game.Errors);
+    }
+
+    public static TheoryData<string, double> ExtremeMoney => new()
+    {
+        { "1e308", 1e308 },
+        { "1e400", double.PositiveInfinity },
+        { "\"Infinity\"", double.PositiveInfinity },
+        { "\"-Infinity\"", double.NegativeInfinity },
+        { "\"NaN\"", double.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtremeMoney))]
+    public void Huge_and_non_finite_money_reads_back_and_saves_again(string written, double money)
+    {
+        File.WriteAllText(SavePath, $$$"""{"DataShrooms":{"_serialized_currentMoney":{{{written}}},"_gameLevel":14}}""");
+
+        Assert.Equal(money, GDShrooms.Data.DataShrooms.CurrentMoney);
+        Assert.Equal(14, GDShrooms.Data.DataShrooms.GameLevel);
+        GDShrooms.Save();
+
+        var again = ObjectJson.FromJson<GDShroomsContainer>(File.ReadAllText(SavePath))!;
+        Assert.Equal(money, again.DataShrooms.CurrentMoney);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"DataShrooms":{"_stageDatas":[]}}""", 1)]
+    [InlineData("""{"DataShrooms":{"_stageDatas":null}}""", 1)]
+    [InlineData("""{"DataShrooms":{"_stageDatas":[null,{"LevelOfShrooms":4}]}}""", 2)]
+    public void Stage_one_is_always_unlocked_and_no_stage_entry_is_missing(string json, int stages)
+    {
+        File.WriteAllText(SavePath, json);
+
+        var data = GDShrooms.Data.DataShrooms;
+
+        Assert.Equal(stages, data.GetNumberOfLastUnlockedStage());
+        Assert.All(data.GetStageDatas(), s => Assert.True(s.PLevelOfShrooms >= 1));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_is_moved_aside_so_saving_works()
+    {
+        Directory.CreateDirectory(SavePath);
+        File.WriteAllText(Path.Combine(SavePath, "inside"), "x");
+
+        Assert.True(GDShrooms.Data.Feedback);
+        GDShrooms.Data.RvCounter = 3;
+        GDShrooms.Save();
+
+        Assert.Contains("\"RvCounter\":3", File.ReadAllText(SavePath));
+        var aside = Assert.Single(Directory.GetDirectories(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.Contains("a folder stands where the file should be", Assert.Single(_game.Errors));
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_keeps_the_save_and_the_game_going()
+    {
+        File.WriteAllText(SavePath, GoodSave);
+        MakeDataFolderReadOnly();
+
+        Assert.Equal(14, GDShrooms.Data.DataShrooms.GameLevel);
+        GDShrooms.Data.DataShrooms.GameLevel = 15;
+        GDShrooms.Save();
+
+        Assert.Equal(GoodSave, File.ReadAllText(SavePath));
+        Assert.Equal(15, GDShrooms.Data.DataShrooms.GameLevel);
+        Assert.StartsWith("The save file \"GDShrooms\" cannot be written: ", Assert.Single(_game.Errors));
+    }
+
+    [Fact]
+    public void An_unreadable_file_in_a_read_only_folder_is_left_in_place_and_reported()
+    {
+        File.WriteAllText(SavePath, "{");
+        MakeDataFolderReadOnly();
+
+        Assert.True(GDShrooms.Data.Feedback);
+        Assert.Equal("{", File.ReadAllText(SavePath));
+        Assert.Contains("cannot be kept aside either", Assert.Single(_game.Errors));
+    }
+}
