@@ -22,6 +22,9 @@ internal static class GameSceneBuilder
         var moneyPanel = new SceneObject("MoneyPanel") { Size = new Vector2(640, 130), Anchor = new Vector2(0.5f, 0f), LocalPosition = new Vector2(0, 90) };
         moneyPanel.AddComponent<Image>().Picture = "money_panel";
         root.AddChild(moneyPanel);
+        var coin = new SceneObject("MoneyCoin") { Size = new Vector2(76, 76), LocalPosition = new Vector2(-257, -3) };
+        coin.AddComponent<Image>().Picture = "coin";
+        moneyPanel.AddChild(coin);
         var money = new SceneObject("MoneyLabel") { Size = new Vector2(480, 100), LocalPosition = new Vector2(40, 0) };
         var moneyLabel = money.AddComponent<Label>();
         moneyLabel.Text = "0";
