@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using ShroomFactory.Engine;
+using ShroomFactory.Scenes;
+
+namespace ShroomFactory.Bench;
+
+/// <summary>The game scene stepped without a window at 60 frames per game second: speed, update time and allocations.</summary>
+internal static class HeadlessFrames
+{
+    private const float FrameTime = 1f / 60f;
+    private const int WarmUpFrames = 600;
+    private const double MeasuredGameSeconds = 20;
+
+    public static void Run()
+    {
+        Log.WriteToStandardError = false;
+        using var host = new HeadlessHost(GameScenes.Register, GameScenes.Bootstrap, FrameTime);
+        host.RunFrames(WarmUpFrames);
+
+        int frames = (int)Math.Round(MeasuredGameSeconds / FrameTime);
+        var updateMs = new double[frames];
+        var clock = host.Runtime.Clock;
+        double gameStart = clock.Time;
+        int gen2Start = GC.CollectionCount(2);
+        long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        long wallStart = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            updateMs[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+        int gen2 = GC.CollectionCount(2) - gen2Start;
+        double game = clock.Time - gameStart;
+
+        Array.Sort(updateMs);
+        Console.WriteLine($"headless scene {host.Runtime.ActiveScene?.Index}: {frames} frames, {host.Runtime.EnabledComponentCount} components");
+        Console.WriteLine($"  frames per wall second      {frames / wall,12:0}");
+        Console.WriteLine($"  game seconds per wall second {game / wall,11:0.0}");
+        Console.WriteLine($"  update ms per frame          mean {updateMs.Average():0.000}  p99 {updateMs[(int)(frames * 0.99)]:0.000}");
+        Console.WriteLine($"  bytes allocated per frame    {bytes / (double)frames,11:0.0}");
+        Console.WriteLine($"  gen-2 collections            {gen2,11}");
+    }
+}

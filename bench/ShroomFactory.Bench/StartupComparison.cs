@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace ShroomFactory.Bench;
+
+/// <summary>
+/// Process start to first frame, for the game's window and for a bare raylib window, run one after the other on the
+/// current display; the difference is what the game adds before its first frame.
+/// </summary>
+internal static partial class StartupComparison
+{
+    private const int Rounds = 3;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("start-up: no DISPLAY set, skipped (run under xvfb-run -a to measure it)");
+            return;
+        }
+        var desktop = Path.Combine(DesktopOutput(), "ShroomFactory.Desktop.dll");
+        var bench = Assembly.GetExecutingAssembly().Location;
+        var data = Directory.CreateTempSubdirectory("shroom-bench-").FullName;
+        try
+        {
+            var game = new List<(long First, long Game)>();
+            var bare = new List<long>();
+            string? allocations = null;
+            for (int i = 0; i < Rounds; i++)
+            {
+                var output = RunToEnd(desktop, "--frames", "300", "--data-dir", data);
+                var m = StartupLine().Match(output);
+                if (!m.Success) { Console.WriteLine($"start-up: the game printed no startup line:\n{output}"); return; }
+                game.Add((long.Parse(m.Groups[1].Value), long.Parse(m.Groups[2].Value)));
+                allocations ??= AllocationLine().Match(output).Value;
+
+                var bareOutput = RunToEnd(bench, "--bare-window");
+                var b = StartupLine().Match(bareOutput);
+                if (b.Success) bare.Add(long.Parse(b.Groups[1].Value));
+            }
+            Console.WriteLine($"start-up over {Rounds} rounds (median ms from process start):");
+            Console.WriteLine($"  game window   first frame {Median(game.Select(g => g.First))}  game scene {Median(game.Select(g => g.Game))}   all: {string.Join(", ", game.Select(g => $"{g.First}/{g.Game}"))}");
+            Console.WriteLine($"  bare window   first frame {Median(bare)}   all: {string.Join(", ", bare)}");
+            if (!string.IsNullOrEmpty(allocations)) Console.WriteLine($"  game window   {allocations}");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static string DesktopOutput() =>
+        typeof(StartupComparison).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
+
+    private static string RunToEnd(string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output + errors.Result;
+    }
+
+    private static long Median(IEnumerable<long> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? -1 : sorted[sorted.Length / 2];
+    }
+
+    [GeneratedRegex(@"startup first-frame-ms=(\d+)(?: game-frame-ms=(\d+))?")]
+    private static partial Regex StartupLine();
+
+    [GeneratedRegex(@"frame-loop alloc-bytes-per-frame=\S+ frames=\d+")]
+    private static partial Regex AllocationLine();
+}
