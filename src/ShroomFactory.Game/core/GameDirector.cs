@@ -31,7 +31,16 @@ public sealed class GameDirector : Component
     private int _numberOfLastUnlockedStage;
 
     /// <summary>The scene's director; searched for in the scene when none is stored.</summary>
-    public static GameDirector? Instance => _instance ??= Engine.Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
+    public static GameDirector? Instance
+    {
+        get
+        {
+            // A director left behind by an earlier game (another headless run) is not this game's.
+            if (_instance is null || _instance.SceneObject.Runtime != Engine.Runtime.Current)
+                _instance = Engine.Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
+            return _instance;
+        }
+    }
 
     public BalanceNew BalanceNew => _balanceNew;
     public StageManager StageManager => _stageManager;
