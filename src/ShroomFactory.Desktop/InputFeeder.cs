@@ -13,19 +13,13 @@ internal static class InputFeeder
     {
         var pixels = Raylib.GetMousePosition();
         var layout = camera.ToLayout(pixels);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click that began and ended between two frames still counts as a press and a release.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down) input.SetPointer(layout, pixels, true);
-        input.SetPointer(layout, pixels, down);
+        // raylib keeps only the state at the end of the frame, so a press and release between two frames (a
+        // synthetic click) is not seen; a person's click lasts longer than a frame.
+        input.SetPointer(layout, pixels, Raylib.IsMouseButtonDown(MouseButton.Left));
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
 
-        foreach (var (key, game) in Keys)
-        {
-            bool held = Raylib.IsKeyDown(key);
-            if (Raylib.IsKeyPressed(key) && !held) input.SetKey(game, true);
-            input.SetKey(game, held);
-        }
+        foreach (var (key, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(key));
     }
 }
