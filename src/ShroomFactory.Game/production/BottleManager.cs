@@ -51,7 +51,9 @@ public sealed class BottleManager : Component
         _stepAfterPause = stepAfterPause;
         for (int i = 0; i < _numberOfButtles; i++)
         {
-            var bottle = Runtime.Instantiate(_prefBottle, _prefBottle.Parent).GetComponent<Bottle>()!;
+            var copy = Runtime.Instantiate(_prefBottle, _prefBottle.Parent);
+            copy.SetActive(true);
+            var bottle = copy.GetComponent<Bottle>()!;
             bottle.CurrentPositionOnRing = i * RingStep;
             bottle.SceneObject.WorldPosition = calcWorldPosForBottle(bottle.CurrentPositionOnRing);
             bottle.OnWasFilled += onBottleWasFilled;

@@ -264,6 +264,8 @@ internal static class ChainAndBoilerBuilder
         bottle._prefTopOfBottle = glass;
         bottle._pictureOpen = Pictures.BottleOpen;
         bottle._pictureClosed = Pictures.Bottle;
+        // The template only serves for copying: its bottle would follow no glass.
+        obj.SetActive(false);
         return obj;
     }
 

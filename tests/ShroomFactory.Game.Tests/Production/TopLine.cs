@@ -25,7 +25,7 @@ internal sealed class TopLine : IDisposable
         TopBucket? taken = null;
         foreach (var bucket in Top.Buckets)
             if (bucket.CurrectState == TopBucket.State.GoingUpOnChain && bucket.AmountOfMoney == money) taken = bucket;
-        return taken ?? throw new InvalidOperationException("No top bucket took the load: " + string.Join(",", Top.Buckets.Select(b => b.CurrectState + ":" + b.AmountOfMoney)) + " " + string.Join("\n", Game.LogLines));
+        return taken ?? throw new InvalidOperationException("No top bucket took the load: all ten are busy.");
     }
 
     public void Dispose() => Game.Dispose();
