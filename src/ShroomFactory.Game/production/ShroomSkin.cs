@@ -2,41 +2,40 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Production;
 
-/// <summary>
-/// A stage's look of a mushroom with its idle animation: either a looping clip on a plain animation player or an
-/// animator whose speed is switched between 1 and 0.
-/// </summary>
+/// <summary>A stage's look of a mushroom with its looping idle animation.</summary>
 public sealed class ShroomSkin : Component
 {
     // Neighbouring mushrooms start their idle motion at one of these offsets so they do not move in step.
     private static readonly float[] StartDelays = [0f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f];
 
-    internal Animator? _liveAnim;
-    internal string? _liveClip;
-    internal Animator? _liveAnimator;
+    /// <summary>The object the idle clip moves, and the clip.</summary>
+    internal SceneObject _liveRoot = null!;
+    internal Clip _liveClip = null!;
+    private Animator _liveAnim = null!;
     private Action _startLoop = null!;
-    private bool _looping;
+    private bool _living;
 
-    protected override void Awake() => _startLoop = startLoop;
+    protected override void Awake()
+    {
+        _liveAnim = ClipPlayers.Make(_liveRoot, _liveClip);
+        _startLoop = startLoop;
+    }
 
     public void OnStartLive()
     {
-        _looping = true;
+        _living = true;
         InvokeAfter(_startLoop, StartDelays[System.Random.Shared.Next(StartDelays.Length)]);
     }
 
     public void OnEndLive()
     {
-        _looping = false;
+        _living = false;
         // The engine's clips keep their loop flag, so ending the loop means going back to the rest pose.
-        if (_liveAnim is not null && _liveClip is not null) _liveAnim.Sample(_liveClip, 0f);
-        if (_liveAnimator is not null) _liveAnimator.Speed = 0f;
+        _liveAnim?.Sample(_liveClip.Name, 0f);
     }
 
     private void startLoop()
     {
-        if (!_looping) return;
-        if (_liveAnim is not null && _liveClip is not null) _liveAnim.Play(_liveClip);
-        if (_liveAnimator is not null) _liveAnimator.Speed = 1f;
+        if (_living) _liveAnim.Play(_liveClip.Name);
     }
 }

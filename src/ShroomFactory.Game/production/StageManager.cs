@@ -1,5 +1,7 @@
 using System.Numerics;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Production;
 
@@ -42,6 +44,10 @@ public sealed class StageManager : Component
     internal SceneObject _visibleTop = null!;
     internal SceneObject _visibleLow = null!;
     internal string[] _achIcons = [];
+    /// <summary>Where the floors' back walls go, behind every floor.</summary>
+    internal SceneObject _backdropContainer = null!;
+    /// <summary>The column's scroll view; its bounds follow the number of floors.</summary>
+    internal StageScrollView _scrollView = null!;
     internal List<Stage> _stages = [];
     private bool _initialized;
 
@@ -54,6 +60,43 @@ public sealed class StageManager : Component
     {
         if (_initialized) return;
         _initialized = true;
+        var data = GDShrooms.Data.DataShrooms;
+        var stageDatas = new List<StageData>(_infoOfStage.Count);
+        for (int i = 0; i < _infoOfStage.Count; i++)
+        {
+            int design = i + 1;
+            stageDatas.Add(new StageData(_infoOfStage[i], design, data.GetOrderNumberOfStage(design)));
+        }
+        stageDatas.Sort(static (a, b) => a.NumberOfStage.CompareTo(b.NumberOfStage));
+
+        float pitch = _prefStage.Height;
+        for (int k = 0; k < stageDatas.Count; k++)
+        {
+            var copy = Runtime.Instantiate(_prefStage, _stageContainer);
+            copy.Name = "Stage" + (k + 1);
+            copy.LocalPosition = _prefStage.LocalPosition + new Vector2(0f, k * pitch);
+            // Each lower floor is drawn behind the floors above it.
+            copy.SetAsFirstSibling();
+            copy.SetActive(true);
+            var stage = copy.GetComponent<Stage>()!;
+            stage._backdrop.SetParent(_backdropContainer, keepWorldPosition: true);
+            _stages.Add(stage);
+        }
+        for (int k = 0; k < _stages.Count; k++) _stages[k].Init(stageDatas[k]);
+        _prefStage.SetActive(false);
+        setScrollBounds(_stages.Count * pitch);
+    }
+
+    /// <summary>The stage at a 1-based number; numbers out of range give the lowest stage.</summary>
+    public Stage GetStageByNumber(int numberOfStage) =>
+        numberOfStage >= 1 && numberOfStage <= _stages.Count ? _stages[numberOfStage - 1] : _stages[^1];
+
+    private void setScrollBounds(float columnHeight)
+    {
+        var scroll = _scrollView.ScrollView;
+        float viewport = scroll.SceneObject.Height;
+        scroll.MaxY = 0f;
+        scroll.MinY = MathF.Min(0f, viewport - columnHeight);
     }
 
     public Vector2 GetWorldPosVisibleTop() => _visibleTop.WorldPosition;

@@ -1,0 +1,42 @@
+using ShroomFactory.Engine;
+using static ShroomFactory.Production.StageManager;
+
+namespace ShroomFactory.Production;
+
+/// <summary>
+/// The lock panel over a locked floor: tells the game level that unlocks the stage and goes away for good once the
+/// stage is unlocked. The advertisement variant joins it with the advertising manager.
+/// </summary>
+public sealed class StageUnlockerWithAds : Component
+{
+    internal Label[] _gameLevelNeedToUnlock = [];
+    private StageData _stageData = null!;
+    private Action _updateInfo = null!;
+    private bool _subscribed;
+
+    protected override void Awake() => _updateInfo = updateInfo;
+
+    public void Init(StageData stageData)
+    {
+        _stageData = stageData;
+        SceneObject.SetActive(true);
+        string text = "Level " + StageFigures.Balance.GetGameLevelToUnlockStage(stageData.NumberOfStage) + " to unlock";
+        for (int i = 0; i < _gameLevelNeedToUnlock.Length; i++) _gameLevelNeedToUnlock[i].Text = text;
+        StageFigures.Data.OnOtherDataChangedLate += _updateInfo;
+        _subscribed = true;
+        updateInfo();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) StageFigures.Data.OnOtherDataChangedLate -= _updateInfo;
+    }
+
+    public void updateInfo()
+    {
+        if (!SceneObject.ActiveSelf || !StageFigures.Data.IsStageUnlocked(_stageData.NumberOfStage)) return;
+        StageFigures.Data.OnOtherDataChangedLate -= _updateInfo;
+        _subscribed = false;
+        SceneObject.SetActive(false);
+    }
+}
