@@ -15,8 +15,11 @@ internal static class WindowsBuilder
     private static readonly Vector2 FrameSize = new(900, 1100);
     private static readonly Vector2 TitlePosition = new(450, 93), TitleSize = new(700, 110);
     private static readonly Vector2 BodyPosition = new(450, 560), BodySize = new(780, 700);
+    private static readonly Vector2 ClosePosition = new(836, 44), CloseSize = new(110, 110);
+    private static readonly Vector2 ButtonSize = new(340, 123), ButtonLabelPosition = new(170, 54);
     private static readonly Vector2 QuitBodyPosition = new(450, 440);
-    private const float TitleFontSize = 64, BodyFontSize = 52, QuestionFontSize = 76, LoadFontSize = 72;
+    private static readonly Vector2 QuitYesPosition = new(250, 860), QuitNoPosition = new(650, 860);
+    private const float TitleFontSize = 64, BodyFontSize = 52, QuestionFontSize = 76, ButtonFontSize = 56, LoadFontSize = 72;
     private const float TextOutline = 4;
     private const float ShadowOpacity = 0.72f;
     // Pop-in: starts small and clear, overshoots a little, settles at the window's scale.
@@ -53,7 +56,7 @@ internal static class WindowsBuilder
         system._shadow = buildShadow(layer);
         var entries = new WindowData[Windows.Length];
         for (int i = 0; i < Windows.Length; i++)
-            entries[i] = new WindowData(Windows[i].Id, buildWindow(layer, Windows[i], system));
+            entries[i] = new WindowData(Windows[i].Id, buildWindow(layer, Windows[i], system, director));
         system._windows = entries;
         system._loadScreen = buildLoadScreen(layer);
         root.AddChild(layer);
@@ -72,7 +75,7 @@ internal static class WindowsBuilder
         return group;
     }
 
-    private static SceneObject buildWindow(SceneObject layer, WindowSpec spec, WindowSystem system)
+    private static SceneObject buildWindow(SceneObject layer, WindowSpec spec, WindowSystem system, GameDirector director)
     {
         string name = "Window" + spec.Id;
         var window = new SceneObject(name) { Size = FrameSize, LocalScale = new Vector2(spec.Scale) };
@@ -102,13 +105,33 @@ internal static class WindowsBuilder
                 break;
             case Content.Quit:
                 addBody(window, name, spec.Body, QuitBodyPosition, QuestionFontSize);
+                addTextButton(window, name + "Yes", Pictures.ButtonOrange, "YES", QuitYesPosition, director.Quit);
+                addTextButton(window, name + "No", Pictures.ButtonGreen, "NO", QuitNoPosition, system.RequestToHideCurrentWindow);
                 break;
         }
+        addButton(window, name + "Close", Pictures.IconClose, ClosePosition, CloseSize, system.RequestToHideCurrentWindow);
         return window;
     }
 
     private static Label addBody(SceneObject window, string name, string text, Vector2 position, float fontSize = BodyFontSize) =>
         addLabel(window, name + "Body", text, position, BodySize, fontSize, Palette.TextDark, 0);
+
+    private static void addTextButton(SceneObject window, string name, string picture, string text, Vector2 position, Action onClick)
+    {
+        var button = addButton(window, name, picture, position, ButtonSize, onClick);
+        // The label sits on the button's face, above its lip.
+        addLabel(button, name + "Text", text, ButtonLabelPosition, ButtonSize, ButtonFontSize, Palette.TextLight, TextOutline);
+    }
+
+    private static SceneObject addButton(SceneObject parent, string name, string picture, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = addPart(parent, name, position, size);
+        var image = button.AddComponent<Image>();
+        image.Picture = picture;
+        image.RaycastTarget = true;
+        button.AddComponent<WexButton>()._onClick = onClick;
+        return button;
+    }
 
     private static Label addLabel(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Rgba color, float outline)
     {
