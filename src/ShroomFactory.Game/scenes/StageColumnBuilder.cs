@@ -275,7 +275,7 @@ internal static class StageColumnBuilder
         panel._valueMushroomsCostText = figureRow(panelObj, "Value", -52);
         panel._valueMushroomSpeedText = figureRow(panelObj, "Growth", 4);
         panel._valueClawSpeedText = figureRow(panelObj, "Claw", 60);
-        var clawLock = node("ClawLock", panelObj, new Vector2(88, 60), new Vector2(40, 46), Centre);
+        var clawLock = node("ClawLock", panelObj, new Vector2(138, 60), new Vector2(30, 36), Centre);
         image(clawLock, Pictures.IconLock);
         panel._rootLockForClaw = clawLock;
         // The upgrade button arrives with the upgrades; its slot is kept here.
@@ -289,7 +289,7 @@ internal static class StageColumnBuilder
     {
         var name = label(node(caption + "Caption", panel, new Vector2(-70, y), new Vector2(150, 46), Centre), caption, 32, Palette.TextMuted);
         name.Align = TextAlign.Left;
-        var value = label(node(caption + "Value", panel, new Vector2(70, y), new Vector2(150, 46), Centre), "", 34, Palette.TextMoney);
+        var value = label(node(caption + "Value", panel, new Vector2(48, y), new Vector2(150, 46), Centre), "", 34, Palette.TextMoney);
         value.Align = TextAlign.Right;
         return value;
     }
