@@ -86,3 +86,22 @@ public sealed class FloorLifecycleTests
         return (objects, shrooms, buckets);
     }
 }
+
+public sealed class FloorModeTests
+{
+    [Theory]
+    [InlineData(new[] { ShroomFactory.Core.Consts.Mode.Console }, true)]
+    [InlineData(new[] { ShroomFactory.Core.Consts.Mode.Live, ShroomFactory.Core.Consts.Mode.Test }, false)]
+    [InlineData(new ShroomFactory.Core.Consts.Mode[0], false)]
+    public void A_mode_activator_shows_its_target_only_in_the_console_build(ShroomFactory.Core.Consts.Mode[] modes, bool shown)
+    {
+        using var game = new FloorGame();
+        var target = new SceneObject("DebugTool");
+        var holder = new SceneObject("ModeHolder");
+        holder.AddChild(target);
+        holder.AddComponent(new ModeActivator { _target = target, _modes = modes });
+        ShroomFactory.Core.GameDirector.Instance!.RootCanvas.AddChild(holder);
+
+        Assert.Equal(shown, target.ActiveSelf);
+    }
+}
