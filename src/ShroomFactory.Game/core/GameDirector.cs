@@ -89,6 +89,7 @@ public sealed class GameDirector : Component
         if (unlocked <= _numberOfLastUnlockedStage) return;
         _numberOfLastUnlockedStage = unlocked;
         NewStageRequested?.Invoke();
+        windowSystem.RequestToShowWindow(WindowSystem.WindowId.NewStage);
         Log.Info("RequestToShowWindow(NewStage)");
     }
 

@@ -74,6 +74,24 @@ public class GameDirectorTests
     }
 
     [Fact]
+    public void A_new_stage_is_greeted_once_and_other_changes_greet_nothing()
+    {
+        using var game = new GameHost();
+        int greetings = 0;
+        game.Director.NewStageRequested += () => greetings++;
+        game.Data.UnlockNextStage();
+        game.Data.GameLevel = 7;
+        game.Data.CallDataChanged();
+        Assert.Equal(1, greetings);
+        Assert.Equal(1, game.CountLog("RequestToShowWindow(NewStage)"));
+        Assert.Equal(ShroomFactory.Ui.WindowSystem.WindowId.NewStage, game.Director.Game.CurWindow);
+        while (game.Data.GetNumberOfLastUnlockedStage() < game.Director.StageManager.GetNumberOfStage()) game.Data.UnlockNextStage();
+        int atAll = greetings;
+        game.Data.UnlockNextStage();
+        Assert.Equal(atAll, greetings);
+    }
+
+    [Fact]
     public void Leaving_the_game_scene_empties_the_state_model_events()
     {
         using var game = new GameHost();
