@@ -6,6 +6,10 @@ public class SceneTests
 {
     private sealed class Linked : Component
     {
+        public event Action? Poked;
+        public void Poke() => Poked?.Invoke();
+        public Dictionary<string, SceneObject> ByName = [];
+        [NotCopied] public Dictionary<int, int> Cache = [];
         public SceneObject? Target;
         public Linked? Other;
         public List<SceneObject> Items = [];
@@ -41,6 +45,28 @@ public class SceneTests
         Assert.Same(outside, copyChild.GetComponent<Linked>()!.Target);
         Assert.Same(link.Shared, copyLink.Shared);
         Assert.Same(template.Parent, copy.Parent);
+    }
+
+    [Fact]
+    public void A_copy_starts_without_subscribers_and_with_its_own_collections()
+    {
+        using var t = new TestScene();
+        var template = t.Add("template");
+        var child = t.Add("child", template);
+        var link = template.AddComponent<Linked>();
+        int pokes = 0;
+        link.Poked += () => pokes++;
+        link.ByName["child"] = child;
+        link.Cache[1] = 2;
+
+        var copy = Runtime.Instantiate(template).GetComponent<Linked>()!;
+        copy.Poke();
+        Assert.Equal(0, pokes);
+        Assert.NotSame(link.ByName, copy.ByName);
+        Assert.Same(copy.SceneObject.Find("child"), copy.ByName["child"]);
+        Assert.Empty(copy.Cache);
+        link.Poke();
+        Assert.Equal(1, pokes);
     }
 
     [Fact]

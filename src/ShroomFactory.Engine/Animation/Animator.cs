@@ -7,7 +7,7 @@ namespace ShroomFactory.Engine;
 public sealed class Animator : Component
 {
     private readonly List<Clip> _clips = [];
-    private readonly Dictionary<Clip, SceneObject?[]> _targets = [];
+    [NotCopied] private Dictionary<Clip, SceneObject?[]> _targets = [];
     private Clip? _current;
     private float _time;
 

@@ -6,12 +6,13 @@ namespace ShroomFactory.Engine;
 /// <summary>
 /// Deep copy of a subtree for <see cref="Runtime.Instantiate"/>: objects and components are cloned, and every field that
 /// points into the copied subtree (an object, a component, or a list or array of them) is pointed at the copy.
-/// Lists and arrays are copied too, so a copy never shares its working lists with the template; other references
+/// Lists, arrays and dictionaries are copied too, so a copy never shares its working collections with the template;
+/// event subscribers are not copied, and fields marked <see cref="NotCopiedAttribute"/> start afresh. Other references
 /// (pictures, curves, shared data) stay shared, as a scene editor's copy would.
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events)> FieldCache = [];
 
     public static SceneObject Copy(SceneObject template)
     {
@@ -49,12 +50,23 @@ internal static class ObjectCopier
 
     private static void Remap(Component clone, Dictionary<object, object> map)
     {
-        foreach (var field in Fields(clone.GetType()))
+        var (fields, fresh, events) = Fields(clone.GetType());
+        // Subscribers belong to the original; a copy starts with none, as a fresh object would.
+        foreach (var field in events) field.SetValue(clone, null);
+        foreach (var field in fresh)
+            field.SetValue(clone, field.FieldType.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(field.FieldType) : null);
+        foreach (var field in fields)
         {
             var value = field.GetValue(clone);
             switch (value)
             {
                 case null: continue;
+                case IDictionary dictionary when value.GetType().IsGenericType:
+                    var newDictionary = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dictionary)
+                        newDictionary[map.TryGetValue(e.Key, out var k) ? k : e.Key] = e.Value is not null && map.TryGetValue(e.Value, out var v) ? v : e.Value;
+                    field.SetValue(clone, newDictionary);
+                    break;
                 case SceneObject or Component:
                     if (map.TryGetValue(value, out var mapped)) field.SetValue(clone, mapped);
                     break;
@@ -73,15 +85,26 @@ internal static class ObjectCopier
         }
     }
 
-    private static FieldInfo[] Fields(Type type)
+    private static (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events) Fields(Type type)
     {
         lock (FieldCache)
         {
-            if (FieldCache.TryGetValue(type, out var fields)) return fields;
-            var list = new List<FieldInfo>();
+            if (FieldCache.TryGetValue(type, out var found)) return found;
+            var copied = new List<FieldInfo>();
+            var fresh = new List<FieldInfo>();
+            var events = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            return FieldCache[type] = [.. list];
+            {
+                const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+                var eventNames = t.GetEvents(flags).Select(e => e.Name).ToHashSet();
+                foreach (var f in t.GetFields(flags))
+                {
+                    if (eventNames.Contains(f.Name)) events.Add(f);
+                    else if (f.IsDefined(typeof(NotCopiedAttribute))) fresh.Add(f);
+                    else copied.Add(f);
+                }
+            }
+            return FieldCache[type] = ([.. copied], [.. fresh], [.. events]);
         }
     }
 }

@@ -41,12 +41,17 @@ public sealed class UiWalker
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
+            // A nested layer still fades, ignores the pointer and clips with the groups and masks above it.
             var root = _canvases[i].Canvas.SceneObject;
             float alpha = 1f;
-            bool blocks = true;
+            bool blocks = true, clipped = false;
+            Vector2 clipMin = default, clipMax = default;
             for (var p = root.Parent; p is not null; p = p.Parent)
-                if (p.GetComponent<CanvasGroup>() is { } g) { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
-            WalkObject(root, alpha, blocks, false, default, default, true);
+            {
+                if (p.GetComponent<CanvasGroup>() is { Enabled: true } g) { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
+                if (p.GetComponent<Mask>() is { Enabled: true }) Clip(p, ref clipped, ref clipMin, ref clipMax);
+            }
+            WalkObject(root, alpha, blocks, clipped, clipMin, clipMax, true);
         }
     }
 
@@ -58,25 +63,25 @@ public sealed class UiWalker
     private void CollectCanvases(SceneObject obj, ref int seq)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<Canvas>() is { Enabled: true } canvas) _canvases.Add((canvas, seq++));
+        if (obj.GetComponent<Canvas>() is { } canvas)
+        {
+            if (!canvas.Enabled) return; // a switched-off layer draws nothing of its subtree
+            _canvases.Add((canvas, seq++));
+        }
         for (int i = 0; i < obj.ChildCount; i++) CollectCanvases(obj.GetChild(i), ref seq);
     }
 
     private void WalkObject(SceneObject obj, float alpha, bool blocks, bool clipped, Vector2 clipMin, Vector2 clipMax, bool isLayerRoot)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (!isLayerRoot && obj.GetComponent<Canvas>() is { Enabled: true }) return; // drawn as its own layer
+        if (!isLayerRoot && obj.GetComponent<Canvas>() is not null) return; // its own layer, or switched off
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case CanvasGroup { Enabled: true } g: alpha *= g.Alpha; blocks &= g.BlocksRaycasts; break;
-                case Mask { Enabled: true }:
-                    var (min, max) = WorldBounds(obj);
-                    if (clipped) { min = Vector2.Max(min, clipMin); max = Vector2.Min(max, clipMax); }
-                    clipped = true; clipMin = min; clipMax = max;
-                    break;
+                case Mask { Enabled: true }: Clip(obj, ref clipped, ref clipMin, ref clipMax); break;
             }
         }
         if (alpha <= 0.001f && !blocks) return;
@@ -87,6 +92,13 @@ public sealed class UiWalker
             _items[Count++] = new DrawItem { Graphic = graphic, Alpha = alpha, Clipped = clipped, ClipMin = clipMin, ClipMax = clipMax, BlocksPointer = blocks };
         }
         for (int i = 0; i < obj.ChildCount; i++) WalkObject(obj.GetChild(i), alpha, blocks, clipped, clipMin, clipMax, false);
+    }
+
+    private static void Clip(SceneObject mask, ref bool clipped, ref Vector2 clipMin, ref Vector2 clipMax)
+    {
+        var (min, max) = WorldBounds(mask);
+        if (clipped) { min = Vector2.Max(min, clipMin); max = Vector2.Min(max, clipMax); }
+        clipped = true; clipMin = min; clipMax = max;
     }
 
     /// <summary>The axis-aligned world box of an object's layout rectangle.</summary>
