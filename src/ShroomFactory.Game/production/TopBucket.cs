@@ -31,7 +31,9 @@ public sealed class TopBucket : Component
     private readonly float[] _fillingStartAngles = new float[MaxFillings];
     private readonly float[] _fillingEndAngles = new float[MaxFillings];
     private BucketSkin _bucketSkin = null!;
-    private SceneObject? _skinCopy;
+    // One copy of each stage's bucket look, made when the top bucket is made, so loads never create objects.
+    private readonly Dictionary<StageInfo, BucketSkin> _skinCopies = [];
+    private BucketSkin? _shownCopy;
     private Vector2 _defaultLocalPosition;
     private StageData? _stageData;
     private int _capacity;
@@ -61,6 +63,7 @@ public sealed class TopBucket : Component
         _random = new Random(SceneObject.Parent?.ChildCount ?? 0);
         _hide = Hide;
         _bucketSkin = _defaultBucketSkin;
+        makeSkinCopies();
         var template = _prefShroomFilling.SceneObject;
         for (int i = 0; i < MaxFillings; i++)
         {
@@ -220,17 +223,30 @@ public sealed class TopBucket : Component
         _bucketSkin.Text = _texts.Get(shown);
     }
 
+    private void makeSkinCopies()
+    {
+        var defaultSkin = _defaultBucketSkin.SceneObject;
+        if (GameDirector.Instance?.StageManager is not { } stages) return;
+        foreach (var info in stages._infoOfStage)
+        {
+            if (info.BucketSkin is not { } skin || _skinCopies.ContainsKey(info)) continue;
+            var copy = Runtime.Instantiate(skin.SceneObject, defaultSkin.Parent);
+            copy.LocalPosition = defaultSkin.LocalPosition;
+            copy.SetActive(false);
+            _skinCopies[info] = copy.GetComponent<BucketSkin>()!;
+        }
+    }
+
     private void useSkinOf(StageInfo info)
     {
-        _skinCopy?.Destroy();
-        _skinCopy = null;
+        _shownCopy?.SceneObject.SetActive(false);
+        _shownCopy = null;
         var defaultSkin = _defaultBucketSkin.SceneObject;
-        if (ABTestTessel.Instance is { NewBucket: true } && info.BucketSkin is { } skin)
+        if (ABTestTessel.Instance is { NewBucket: true } && _skinCopies.TryGetValue(info, out var copy))
         {
-            _skinCopy = Runtime.Instantiate(skin.SceneObject, defaultSkin.Parent);
-            _skinCopy.LocalPosition = defaultSkin.LocalPosition;
-            _skinCopy.SetActive(true);
-            _bucketSkin = _skinCopy.GetComponent<BucketSkin>()!;
+            _shownCopy = copy;
+            copy.SceneObject.SetActive(true);
+            _bucketSkin = copy;
             defaultSkin.SetActive(false);
             return;
         }
