@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Scenes;
 
@@ -14,7 +15,27 @@ internal static class HeadlessFrames
     public static void Run()
     {
         Log.WriteToStandardError = false;
-        using var host = new HeadlessHost(GameScenes.Register, GameScenes.Bootstrap, FrameTime);
+        Measure("a new game", _ => { });
+        Measure("every stage unlocked at its top level, every station busy", makeBusy);
+    }
+
+    private static void makeBusy(HeadlessHost host)
+    {
+        var data = GDShrooms.Data.DataShrooms;
+        int stages = GameDirector.Instance!.StageManager.GetNumberOfStage();
+        while (data.GetNumberOfLastUnlockedStage() < stages) data.UnlockNextStage();
+        foreach (var stage in data.GetStageDatas()) stage.PLevelOfShrooms = 20;
+        data.LevelOfFactory = 150;
+        data.GameLevel = 5 * stages;
+        // Long enough for every bucket, top bucket and bottle to be on the move.
+        host.RunSeconds(120);
+    }
+
+    private static void Measure(string label, Action<HeadlessHost> setup)
+    {
+        using var host = new HeadlessHost(GameScenes.Register, GameScenes.Bootstrap, FrameTime) { WallClockFollowsFrames = true };
+        host.RunFrames(10);
+        setup(host);
         host.RunFrames(WarmUpFrames);
 
         int frames = (int)Math.Round(MeasuredGameSeconds / FrameTime);
@@ -36,7 +57,7 @@ internal static class HeadlessFrames
         double game = clock.Time - gameStart;
 
         Array.Sort(updateMs);
-        Console.WriteLine($"headless scene {host.Runtime.ActiveScene?.Index}: {frames} frames, {host.Runtime.EnabledComponentCount} components");
+        Console.WriteLine($"headless, {label}: {frames} frames, {host.Runtime.EnabledComponentCount} components, {host.Runtime.Routines.RunningCount} routines");
         Console.WriteLine($"  frames per wall second      {frames / wall,12:0}");
         Console.WriteLine($"  game seconds per wall second {game / wall,11:0.0}");
         Console.WriteLine($"  update ms per frame          mean {updateMs.Average():0.000}  p99 {updateMs[(int)(frames * 0.99)]:0.000}");

@@ -15,7 +15,7 @@ public abstract class Component
     private bool _started;
     private bool _isEnabledLive;
     internal List<Routine> Routines = [];
-    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1, EnabledSlot = -1;
     internal ComponentKind Kind;
 
     protected Component() => Kind = ComponentKind.Of(GetType());
@@ -151,7 +151,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._awoken = copy._started = copy._isEnabledLive = false;
         copy._lastRuntime = null;
-        copy.UpdateSlot = copy.LateSlot = copy.FixedSlot = -1;
+        copy.UpdateSlot = copy.LateSlot = copy.FixedSlot = copy.EnabledSlot = -1;
         copy.Routines = [];
         copy.SceneObject = null!;
         return copy;

@@ -11,7 +11,7 @@ public sealed class Runtime
     private readonly ComponentList _update = new(c => c.UpdateSlot, (c, i) => c.UpdateSlot = i);
     private readonly ComponentList _late = new(c => c.LateSlot, (c, i) => c.LateSlot = i);
     private readonly ComponentList _fixed = new(c => c.FixedSlot, (c, i) => c.FixedSlot = i);
-    private readonly List<Component> _enabled = new(1024);
+    private readonly ComponentList _enabled = new(c => c.EnabledSlot, (c, i) => c.EnabledSlot = i);
     private readonly List<Component> _toStart = new(256);
     private readonly List<Component> _starting = new(256);
     private readonly List<SceneObject> _toDestroy = [];
@@ -42,7 +42,7 @@ public sealed class Runtime
     public Scene? ActiveScene { get; private set; }
     /// <summary>Objects kept across scene loads live here.</summary>
     public Scene KeptScene { get; }
-    public int EnabledComponentCount => _enabled.Count;
+    public int EnabledComponentCount => _enabled.LiveCount;
 
     // ---- scenes ----
     public void RegisterScene(int index, Action<Scene> build) => _sceneBuilders[index] = build;
@@ -180,6 +180,7 @@ public sealed class Runtime
     {
         for (int i = 0; i < _toDestroy.Count; i++) _toDestroy[i].DestroyNow();
         _toDestroy.Clear();
+        _enabled.Compact();
         _update.Compact();
         _late.Compact();
         _fixed.Compact();
@@ -192,13 +193,13 @@ public sealed class Runtime
     public void NotifyPause(bool paused)
     {
         App.IsPaused = paused;
-        foreach (var c in _enabled.ToArray()) if (c.IsActiveAndEnabled) c.GuardedUpdate(x => x.OnApplicationPause(paused));
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.GuardedUpdate(x => x.OnApplicationPause(paused));
         App.RaisePaused(paused);
     }
 
     public void NotifyQuit()
     {
-        foreach (var c in _enabled.ToArray()) if (c.IsActiveAndEnabled) c.GuardedUpdate(static x => x.OnApplicationQuit());
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.GuardedUpdate(static x => x.OnApplicationQuit());
         App.RaiseQuitting();
     }
 }
@@ -210,7 +211,16 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
     private int _holes;
 
     public int Count => _items.Count;
+    public int LiveCount => _items.Count - _holes;
     public Component? this[int index] => _items[index];
+
+    /// <summary>The members in order, as a new array (for rare notifications that may change the list).</summary>
+    public Component[] Snapshot()
+    {
+        var result = new List<Component>(LiveCount);
+        foreach (var c in _items) if (c is not null) result.Add(c);
+        return [.. result];
+    }
 
     public void Add(Component c)
     {
