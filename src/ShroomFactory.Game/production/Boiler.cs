@@ -1,6 +1,7 @@
 using System.Numerics;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 using WexUtils;
 
 namespace ShroomFactory.Production;
@@ -21,6 +22,7 @@ public sealed class Boiler : Component
     internal SceneObject _liqudJet = null!;
     internal Image _liqudJetImage = null!;
     internal ParticleEmitter[] _psBubbles = [];
+    internal UpgradeButton _upgradeBoilerButton = null!;
     /// <summary>The liquid behind the boiler's window, filled from below.</summary>
     internal Image _liquid = null!;
     /// <summary>Fill amounts of the liquid picture that show an empty and a full window.</summary>
@@ -31,9 +33,16 @@ public sealed class Boiler : Component
     private bool _initialized;
     private float _jetFrom, _jetPartTime, _jetElapsed;
     private bool _jetRunning;
+    private Action _updateUpgradeButton = null!, _updateColorOfLiquid = null!;
 
     public double AmountOfMoney => _newBalance_amountOfMoney;
     public BottleManager BottleManager => _bottleManager;
+
+    protected override void Awake()
+    {
+        _updateUpgradeButton = updateUpgradeButton;
+        _updateColorOfLiquid = updateColorOfLiquid;
+    }
 
     public void Init()
     {
@@ -41,14 +50,35 @@ public sealed class Boiler : Component
         _initialized = true;
         _bottleManager.Init();
         updateAmount();
+        _upgradeBoilerButton.AddCallback(openUpgradeWindow);
+        var data = GDShrooms.Data.DataShrooms;
+        updateUpgradeButton();
+        data.OnMoneyChanged += _updateUpgradeButton;
+        data.OnOtherDataChanged += _updateUpgradeButton;
         setWidthOfLiquidJet(0f);
         updateColorOfLiquid();
-        GDShrooms.Data.DataShrooms.OnOtherDataChangedLate += updateColorOfLiquid;
+        data.OnOtherDataChangedLate += _updateColorOfLiquid;
     }
 
     protected override void OnDestroy()
     {
-        if (_initialized) GDShrooms.Data.DataShrooms.OnOtherDataChangedLate -= updateColorOfLiquid;
+        if (!_initialized) return;
+        var data = GDShrooms.Data.DataShrooms;
+        data.OnMoneyChanged -= _updateUpgradeButton;
+        data.OnOtherDataChanged -= _updateUpgradeButton;
+        data.OnOtherDataChangedLate -= _updateColorOfLiquid;
+    }
+
+    private static void openUpgradeWindow() => GameDirector.Instance!.Game.RequestToShowWindow(WindowSystem.WindowId.UpgradeFactory);
+
+    /// <summary>The button glows while the next factory level is affordable.</summary>
+    public void updateUpgradeButton()
+    {
+        var data = GDShrooms.Data.DataShrooms;
+        if (GameDirector.Instance!.BalanceNew.GetCostOfUpgradeOfFactory_money(data.LevelOfFactory + 1) <= data.CurrentMoney)
+            _upgradeBoilerButton.SetMegaShow();
+        else
+            _upgradeBoilerButton.SetShow();
     }
 
     public double GetCapacityOfBoiler() =>

@@ -1,44 +1,66 @@
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 using WexUtils;
 
 namespace ShroomFactory.Production;
 
-/// <summary>The factory's bookkeeper and money display: credits every sale and shows the money and the game level.</summary>
+/// <summary>
+/// The factory's bookkeeper and head-up display: credits every sale, shows the money and the game level with its
+/// progress, runs the level-up button, and holds the rules by which upgrades are bought.
+/// </summary>
 public sealed class FactoryManager : Component
 {
     internal Label _moneyDisplayText = null!;
     internal Label _currentLevelText = null!;
     internal Animator _moneyCounterAnim = null!;
     internal string _moneyCounterAddingClip = "";
+    /// <summary>The progress bar's filling, cropped from the left.</summary>
+    internal Image _levelProugressFilling = null!;
+    /// <summary>Fill amounts of the filling picture that show no progress and a full bar.</summary>
+    internal float _levelFillEmpty, _levelFillFull = 1f;
+    internal SceneObject _levelUpButtonRoot = null!;
 
     private bool _initialized;
     private double _shownMoney = double.NaN;
     private string _shownMoneyText = "";
     private int _shownLevel = -1;
+    private Action _updateInfo = null!, _checkGameLevelUp = null!;
+
+    private static DataShrooms Data => GDShrooms.Data.DataShrooms;
+    private static Economy.BalanceNew Balance => GameDirector.Instance!.BalanceNew;
+
+    protected override void Awake()
+    {
+        _updateInfo = updateInfo;
+        _checkGameLevelUp = checkGameLevelUp;
+    }
 
     public void Init()
     {
         if (_initialized) return;
         _initialized = true;
         updateInfo();
-        var data = GDShrooms.Data.DataShrooms;
-        data.OnMoneyChanged += updateInfo;
-        data.OnOtherDataChanged += updateInfo;
+        Data.OnMoneyChanged += _updateInfo;
+        Data.OnOtherDataChanged += _updateInfo;
+        Data.OnMoneyChanged += _checkGameLevelUp;
+        _levelUpButtonRoot.SetActive(false);
+        // Progress saved by an earlier game may already cover the next level.
+        checkGameLevelUp();
     }
 
     protected override void OnDestroy()
     {
         if (!_initialized) return;
-        var data = GDShrooms.Data.DataShrooms;
-        data.OnMoneyChanged -= updateInfo;
-        data.OnOtherDataChanged -= updateInfo;
+        Data.OnMoneyChanged -= _updateInfo;
+        Data.OnOtherDataChanged -= _updateInfo;
+        Data.OnMoneyChanged -= _checkGameLevelUp;
     }
 
     /// <summary>Credits a sale: the money and the progress towards the next game level both grow.</summary>
     public void AddMoney(double money)
     {
-        var data = GDShrooms.Data.DataShrooms;
+        var data = Data;
         string before = moneyText(data.CurrentMoney);
         data.MoneyForGamelevel += money;
         data.CurrentMoney += money;
@@ -47,13 +69,67 @@ public sealed class FactoryManager : Component
 
     public void updateInfo()
     {
-        var data = GDShrooms.Data.DataShrooms;
+        var data = Data;
         if (data.GameLevel != _shownLevel)
         {
             _shownLevel = data.GameLevel;
             _currentLevelText.Text = "LEVEL " + _shownLevel;
         }
         _moneyDisplayText.Text = moneyText(data.CurrentMoney);
+        float progress = (float)Math.Clamp(data.MoneyForGamelevel / Balance.GetCostOfGameLevelUp(data.GameLevel + 1), 0, 1);
+        _levelProugressFilling.FillAmount = _levelFillEmpty + (_levelFillFull - _levelFillEmpty) * progress;
+    }
+
+    /// <summary>Shows the level-up button once the progress covers the next level; only a click hides it.</summary>
+    public void checkGameLevelUp()
+    {
+        var data = Data;
+        if (Balance.GetCostOfGameLevelUp(data.GameLevel + 1) <= data.MoneyForGamelevel) _levelUpButtonRoot.SetActive(true);
+    }
+
+    /// <summary>The next game level, when the progress covers it; every fifth level opens the next stage.</summary>
+    public void OnClickLevelupButton()
+    {
+        var data = Data;
+        int level = data.GameLevel;
+        double cost = Balance.GetCostOfGameLevelUp(level + 1);
+        long threshold = Balance.GetGameLevelToUnlockStage(data.GetNumberOfLastUnlockedStage() + 1);
+        if (cost <= data.MoneyForGamelevel)
+        {
+            // Progress beyond the cost is not carried over.
+            data.MoneyForGamelevel = 0;
+            data.GameLevel = level + 1;
+            GameDirector.Instance!.Game.RequestToShowWindow(WindowSystem.WindowId.BonusLevelUp);
+            if (level + 1 >= threshold) data.UnlockNextStage();
+        }
+        _levelUpButtonRoot.SetActive(false);
+    }
+
+    /// <summary>Buys the stage's next mushroom level when affordable; returns whether it did.</summary>
+    public bool BuyStageUpgrade(int numberOfStage)
+    {
+        var data = Data;
+        if (data.GetStageData(numberOfStage) is not { } stage) return false;
+        int level = stage.PLevelOfShrooms;
+        // At the top level the price of a level that cannot be had would be taken for nothing.
+        if (level >= Balance.maxLevelOfStageMushrooms) return false;
+        double cost = Balance.GetCostOfUpgradeOfStageShrooms_money(numberOfStage, level + 1, data.GetPrestigeValue(numberOfStage));
+        if (cost > data.CurrentMoney) return false;
+        data.CurrentMoney -= cost;
+        stage.PLevelOfShrooms = level + 1;
+        return true;
+    }
+
+    /// <summary>Buys the next factory level when affordable; the level comes first, so the line works at it when the money event refreshes the displays.</summary>
+    public bool BuyFactoryUpgrade()
+    {
+        var data = Data;
+        int level = data.LevelOfFactory;
+        double cost = Balance.GetCostOfUpgradeOfFactory_money(level + 1);
+        if (cost > data.CurrentMoney) return false;
+        data.LevelOfFactory = level + 1;
+        data.CurrentMoney -= cost;
+        return true;
     }
 
     // The long form changes with most sales; the last text is kept for the before/after check and the refreshes.

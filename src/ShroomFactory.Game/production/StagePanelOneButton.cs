@@ -1,27 +1,37 @@
 using System.Globalization;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 using WexUtils;
 using static ShroomFactory.Production.StageManager;
 
 namespace ShroomFactory.Production;
 
-/// <summary>The stage's figures: claw speed, growth speed and mushroom value, with a lock over the claw figure below its level.</summary>
+/// <summary>
+/// The stage's figures (claw speed, growth speed, mushroom value, with a lock over the claw figure below its level)
+/// and the button that buys the next mushroom level.
+/// </summary>
 public sealed class StagePanelOneButton : StagePanelBase
 {
     internal Label _valueClawSpeedText = null!;
     internal Label _valueMushroomSpeedText = null!;
     internal Label _valueMushroomsCostText = null!;
     internal SceneObject _rootLockForClaw = null!;
+    internal UpgradeButtonOfStage _upgradeButton = null!;
+    internal PSStarShower _psStars = null!;
     private StageData _stageData = null!;
     private Action _updateInfo = null!;
-    // The figures depend only on level and prestige; money changes reuse the texts shown.
+    // The figures and the price depend only on level and prestige; money changes only decide whether it is affordable.
     private int _shownLevel = -1, _shownPrestige = -1;
+    private double _cost;
+    private string _costText = "";
 
     protected override void Awake() => _updateInfo = updateInfo;
 
     public override void Init(StageData stageData)
     {
         _stageData = stageData;
+        _upgradeButton.AddCallback(onClickUpgrade);
         StageFigures.Data.OnMoneyChanged += _updateInfo;
         StageFigures.Data.OnOtherDataChanged += _updateInfo;
         updateInfo();
@@ -34,12 +44,24 @@ public sealed class StagePanelOneButton : StagePanelBase
         StageFigures.Data.OnOtherDataChanged -= _updateInfo;
     }
 
+    private void onClickUpgrade()
+    {
+        if (GameDirector.Instance!.FactoryManager.BuyStageUpgrade(_stageData.NumberOfStage)) _psStars.OnShow();
+    }
+
     private void updateInfo()
     {
         int n = _stageData.NumberOfStage;
         if (!StageFigures.Data.IsStageUnlocked(n)) return;
         int level = StageFigures.LevelOf(n), prestige = StageFigures.PrestigeOf(n);
-        if (level == _shownLevel && prestige == _shownPrestige) return;
+        if (level != _shownLevel || prestige != _shownPrestige) updateFigures(n, level, prestige);
+        if (level >= StageFigures.Balance.maxLevelOfStageMushrooms) _upgradeButton.SetButtonMax();
+        else if (StageFigures.Data.CurrentMoney >= _cost) _upgradeButton.SetButtonEnalbed(_costText);
+        else _upgradeButton.SetButtonDisabled(_costText);
+    }
+
+    private void updateFigures(int n, int level, int prestige)
+    {
         _shownLevel = level;
         _shownPrestige = prestige;
         var balance = StageFigures.Balance;
@@ -47,5 +69,7 @@ public sealed class StagePanelOneButton : StagePanelBase
         _valueClawSpeedText.Text = balance.displayed_getClawSpeed(n, level).ToString("N2", CultureInfo.InvariantCulture) + "/s";
         _valueMushroomSpeedText.Text = balance.displayed_getShroomSpeed(n, level).ToString("N2", CultureInfo.InvariantCulture) + "/s";
         _valueMushroomsCostText.Text = Other.SetStringNumberInFormatK(balance.GetValueOfShroom_value(n, level, prestige), true, false);
+        _cost = balance.GetCostOfUpgradeOfStageShrooms_money(n, level + 1, prestige);
+        _costText = Other.SetStringNumberInFormatK(_cost, true, false);
     }
 }

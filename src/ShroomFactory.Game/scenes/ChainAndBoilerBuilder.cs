@@ -3,6 +3,7 @@ using ShroomFactory.Art;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Scenes;
 
@@ -51,6 +52,16 @@ internal static class ChainAndBoilerBuilder
         public const float AmountFontSize = 40;
         public const float JetLength = 86, JetWidth = 22;
         public const float BubbleRadius = 70, BubbleSize = 18;
+    }
+
+    // The factory's upgrade button on the wall left of the boiler; the branches are centred in it.
+    private static class BoilerButton
+    {
+        public static readonly Vector2 Centre = new(470, 330), Size = new(130, 130);
+        public static readonly Vector2 Icon = new(0, -4), IconSize = new(70, 70);
+        public static readonly Vector2 GlowSize = new(210, 210);
+        public static readonly Vector2 MaxSize = new(160, 60), MaxTextSize = new(120, 40);
+        public const float MaxFontSize = 30;
     }
 
     // Bottles and conveyor: bottles stand on the belt's surface; the filling spot is under the tap.
@@ -102,7 +113,7 @@ internal static class ChainAndBoilerBuilder
         director._chainManager = chain;
         buildSwipeArea(area, root, chain);
 
-        wireFactoryManager(root, director._factoryManager);
+        boiler._upgradeBoilerButton = buildUpgradeButton(area);
         return chain;
     }
 
@@ -202,6 +213,35 @@ internal static class ChainAndBoilerBuilder
         boiler._liquidFillFull = (h - Pictures.BoilerLiquidTop) / h;
         boiler._psBubbles = [ps];
         return boiler;
+    }
+
+    private static UpgradeButton buildUpgradeButton(SceneObject area)
+    {
+        var obj = Place(new SceneObject("BoilerUpgradeButton") { Size = BoilerButton.Size }, area, BoilerButton.Centre);
+        var button = obj.AddComponent<UpgradeButton>();
+        var half = BoilerButton.Size / 2;
+        var show = Place(new SceneObject("UpgradeShow") { Size = BoilerButton.Size }, obj, half);
+        var mega = Place(new SceneObject("UpgradeMegaShow") { Size = BoilerButton.Size }, obj, half);
+        // Affordable: a golden glow behind the button and stars around it.
+        picture(mega, "UpgradeGlow", Pictures.ShroomFrenzyGlow, half, BoilerButton.GlowSize).GetComponent<Image>()!.Color =
+            Color.FromBytes(Palette.FrenzyGlow.R, Palette.FrenzyGlow.G, Palette.FrenzyGlow.B, Palette.FrenzyGlow.A);
+        button._buttons = [roundArrowButton(show, "UpgradeShowButton"), roundArrowButton(mega, "UpgradeMegaShowButton")];
+        GameSceneBuilder.sparkles(mega, half, BoilerButton.Size.X / 2);
+        var max = picture(obj, "UpgradeMax", Pictures.PanelMaxBadge, half, BoilerButton.MaxSize);
+        var maxText = label(max, "UpgradeMaxText", BoilerButton.MaxSize / 2 - new Vector2(0, 2), BoilerButton.MaxTextSize, BoilerButton.MaxFontSize, Palette.TextLight);
+        maxText.Text = "MAX";
+        button._rootShow = show;
+        button._rootMegaShow = mega;
+        button._rootMax = max;
+        return button;
+    }
+
+    private static WexButton roundArrowButton(SceneObject parent, string name)
+    {
+        var obj = picture(parent, name, Pictures.ButtonRound, BoilerButton.Size / 2, BoilerButton.Size);
+        obj.GetComponent<Image>()!.RaycastTarget = true;
+        picture(obj, name + "Arrow", Pictures.IconArrowUp, BoilerButton.Size / 2 + BoilerButton.Icon, BoilerButton.IconSize);
+        return obj.AddComponent<WexButton>();
     }
 
     private static SceneObject buildJet(SceneObject area)
@@ -308,18 +348,6 @@ internal static class ChainAndBoilerBuilder
         ps.Lifetime = 0.9f;
         ps.Gravity = gravity;
         ps.StartColor = Color.FromBytes(color.R, color.G, color.B, color.A);
-    }
-
-    private static void wireFactoryManager(SceneObject root, FactoryManager factory)
-    {
-        var moneyPanel = root.Find("MoneyPanel")!;
-        var pulse = moneyPanel.AddComponent<Animator>();
-        pulse.AddClip(new Clip("MoneyAdded", 0.3f, false,
-            new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 1), (0.1f, 1.1f), (0.3f, 1)))));
-        factory._moneyDisplayText = root.Find("MoneyLabel")!.GetComponent<Label>()!;
-        factory._currentLevelText = root.Find("LevelLabel")!.GetComponent<Label>()!;
-        factory._moneyCounterAnim = pulse;
-        factory._moneyCounterAddingClip = "MoneyAdded";
     }
 
     private static Image links(SceneObject parent, string name, float top, float bottom, float width)

@@ -1,15 +1,40 @@
 using System.Numerics;
+using ShroomFactory.Art;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
 using ShroomFactory.Economy;
 using ShroomFactory.Production;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Scenes;
 
 /// <summary>Builds the factory scene in code, the way a scene editor would hold it.</summary>
 internal static class GameSceneBuilder
 {
+    // The head-up display, centres in screen units (y down).
+    private static class Hud
+    {
+        public static readonly Vector2 MoneyPanel = new(540, 90), MoneyPanelSize = new(640, 130);
+        public static readonly Vector2 Coin = new(-257, -3), CoinSize = new(76, 76);
+        public static readonly Vector2 Money = new(40, 0), MoneySize = new(480, 100);
+        public const float MoneyFontSize = 72;
+        // The level bar below the money, with its badge over the left end.
+        public static readonly Vector2 Bar = new(560, 200), BarSize = new(440, 42);
+        public static readonly Vector2 Badge = new(338, 198), BadgeSize = new(96, 96);
+        public static readonly Vector2 BadgeStarSize = new(46, 46);
+        public const float LevelFontSize = 32;
+        // The fill picture's fill area is x 9 … 491 of its 500 units.
+        public const float FillStart = 9f / 500f, FillEnd = 491f / 500f;
+        // The level-up button waits on the wall left of the boiler.
+        public static readonly Vector2 LevelUp = new(180, 330), LevelUpSize = new(300, 108);
+        public static readonly Vector2 LevelUpArrow = new(-104, -6), LevelUpArrowSize = new(58, 58);
+        public static readonly Vector2 LevelUpText = new(30, -8), LevelUpTextSize = new(220, 70);
+        public const float LevelUpFontSize = 42;
+        public static readonly Vector2 Book = new(95, 90), BookSize = new(120, 120);
+        public static readonly Vector2 BookIcon = new(0, -3), BookIconSize = new(74, 74);
+    }
+
     public static void Build(Scene scene)
     {
         var root = new SceneObject("RootCanvas") { Size = Layout.DesignSize, Pivot = Vector2.Zero };
@@ -18,24 +43,6 @@ internal static class GameSceneBuilder
         var background = new SceneObject("Background") { Stretch = true };
         background.AddComponent<Image>().Picture = "background";
         root.AddChild(background);
-
-        var moneyPanel = new SceneObject("MoneyPanel") { Size = new Vector2(640, 130), Anchor = new Vector2(0.5f, 0f), LocalPosition = new Vector2(0, 90) };
-        moneyPanel.AddComponent<Image>().Picture = "money_panel";
-        root.AddChild(moneyPanel);
-        var coin = new SceneObject("MoneyCoin") { Size = new Vector2(76, 76), LocalPosition = new Vector2(-257, -3) };
-        coin.AddComponent<Image>().Picture = "coin";
-        moneyPanel.AddChild(coin);
-        var money = new SceneObject("MoneyLabel") { Size = new Vector2(480, 100), LocalPosition = new Vector2(40, 0) };
-        var moneyLabel = money.AddComponent<Label>();
-        moneyLabel.Text = "0";
-        moneyLabel.FontSize = 72;
-        moneyPanel.AddChild(money);
-
-        var level = new SceneObject("LevelLabel") { Size = new Vector2(600, 60), Anchor = new Vector2(0.5f, 0f), LocalPosition = new Vector2(0, 200) };
-        var levelLabel = level.AddComponent<Label>();
-        levelLabel.Text = "LEVEL 0";
-        levelLabel.FontSize = 48;
-        root.AddChild(level);
 
         // The director wakes last, so every manager it starts has woken before it.
         var directorObject = new SceneObject("GameDirector");
@@ -58,10 +65,95 @@ internal static class GameSceneBuilder
         root.AddChild(stageViewport);
         var chain = ChainAndBoilerBuilder.Build(root, stageContent, director);
         StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
+        buildHud(root, director);
         WindowsBuilder.Build(root, director);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 
         scene.Add(root);
+    }
+
+    private static void buildHud(SceneObject root, GameDirector director)
+    {
+        var factory = director._factoryManager;
+        var moneyPanel = picture(root, "MoneyPanel", Pictures.MoneyPanel, Hud.MoneyPanel, Hud.MoneyPanelSize);
+        picture(moneyPanel, "MoneyCoin", Pictures.Coin, Hud.MoneyPanelSize / 2 + Hud.Coin, Hud.CoinSize);
+        factory._moneyDisplayText = label(moneyPanel, "MoneyLabel", "0", Hud.MoneyPanelSize / 2 + Hud.Money, Hud.MoneySize, Hud.MoneyFontSize, 0);
+        var pulse = moneyPanel.AddComponent<Animator>();
+        pulse.AddClip(new Clip("MoneyAdded", 0.3f, false,
+            new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 1), (0.1f, 1.1f), (0.3f, 1)))));
+        factory._moneyCounterAnim = pulse;
+        factory._moneyCounterAddingClip = "MoneyAdded";
+
+        picture(root, "LevelBar", Pictures.ProgressBarBg, Hud.Bar, Hud.BarSize);
+        var fill = picture(root, "LevelBarFill", Pictures.ProgressBarFill, Hud.Bar, Hud.BarSize).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        factory._levelProugressFilling = fill;
+        factory._levelFillEmpty = Hud.FillStart;
+        factory._levelFillFull = Hud.FillEnd;
+        factory._currentLevelText = label(root, "LevelLabel", "LEVEL 0", Hud.Bar, Hud.BarSize, Hud.LevelFontSize, 4);
+        var badge = picture(root, "LevelBadge", Pictures.LevelBadge, Hud.Badge, Hud.BadgeSize);
+        picture(badge, "LevelBadgeStar", Pictures.Star, new Vector2(48, 45), Hud.BadgeStarSize).GetComponent<Image>()!.Color = StageArt.ToColor(Palette.GoldLight);
+
+        var levelUp = button(root, "LevelUpButton", Pictures.ButtonGreen, Hud.LevelUp, Hud.LevelUpSize, factory.OnClickLevelupButton);
+        picture(levelUp, "LevelUpArrow", Pictures.IconArrowUp, Hud.LevelUpSize / 2 + Hud.LevelUpArrow, Hud.LevelUpArrowSize);
+        label(levelUp, "LevelUpText", "LEVEL UP!", Hud.LevelUpSize / 2 + Hud.LevelUpText, Hud.LevelUpTextSize, Hud.LevelUpFontSize, 4);
+        sparkles(levelUp, Hud.LevelUpSize / 2, Hud.LevelUpSize.X / 2);
+        factory._levelUpButtonRoot = levelUp;
+
+        var book = button(root, "BookButton", Pictures.ButtonRound, Hud.Book, Hud.BookSize, () => director.Game.ShowMushroomBook());
+        picture(book, "BookIcon", Pictures.IconBook, Hud.BookSize / 2 + Hud.BookIcon, Hud.BookIconSize);
+    }
+
+    /// <summary>Gold stars twinkling around a button that wants to be pressed.</summary>
+    internal static void sparkles(SceneObject parent, Vector2 centre, float radius)
+    {
+        var obj = place(new SceneObject(parent.Name + "Sparkles"), parent, centre);
+        var ps = obj.AddComponent<ParticleEmitter>();
+        ps.Picture = Pictures.Star;
+        ps.StartColor = StageArt.ToColor(Palette.StarGold);
+        ps.PlayOnAwake = true;
+        ps.Rate = 5;
+        ps.MaxParticles = 12;
+        ps.Lifetime = 1.1f;
+        ps.StartSize = 30;
+        ps.EndSizeFactor = 0.2f;
+        ps.Speed = 25;
+        ps.Radius = radius;
+    }
+
+    private static SceneObject button(SceneObject parent, string name, string pictureName, Vector2 centre, Vector2 size, Action onClick)
+    {
+        var obj = picture(parent, name, pictureName, centre, size);
+        obj.GetComponent<Image>()!.RaycastTarget = true;
+        obj.AddComponent<WexButton>()._onClick = onClick;
+        return obj;
+    }
+
+    private static SceneObject picture(SceneObject parent, string name, string pictureName, Vector2 centre, Vector2 size)
+    {
+        var obj = place(new SceneObject(name) { Size = size }, parent, centre);
+        obj.AddComponent<Image>().Picture = pictureName;
+        return obj;
+    }
+
+    private static Label label(SceneObject parent, string name, string text, Vector2 centre, Vector2 size, float fontSize, float outline)
+    {
+        var obj = place(new SceneObject(name) { Size = size }, parent, centre);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Outline = outline;
+        label.OutlineColor = StageArt.ToColor(Palette.TextShadow);
+        return label;
+    }
+
+    /// <summary>Puts an object's centre at a point measured from its parent's top-left corner.</summary>
+    private static SceneObject place(SceneObject obj, SceneObject parent, Vector2 position)
+    {
+        obj.Anchor = Vector2.Zero;
+        obj.LocalPosition = position;
+        parent.AddChild(obj);
+        return obj;
     }
 }

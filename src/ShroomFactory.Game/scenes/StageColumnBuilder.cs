@@ -19,6 +19,9 @@ internal static class StageColumnBuilder
     // Stage panel (left) and the slot the upgrade button takes.
     private static readonly Vector2 PanelCentre = new(178, 128), PanelSize = new(320, 200);
     private static readonly Vector2 UpgradeSlotCentre = new(178, 312), UpgradeSlotSize = new(290, 104);
+    private static readonly Vector2 UpgradeArrowCentre = new(-96, -7), UpgradeArrowSize = new(56, 56);
+    private static readonly Vector2 UpgradePriceCentre = new(28, -8), UpgradePriceSize = new(190, 60);
+    private static readonly Vector2 UpgradeMaxSize = new(240, 90);
     // Mushroom fields: the template's foot on the soil line, then every field one pitch further right.
     private static readonly Vector2 FieldFoot = new(420, 392), FieldSize = new(115, 210);
     private const float FieldSpacing = 10f;
@@ -278,11 +281,58 @@ internal static class StageColumnBuilder
         var clawLock = node("ClawLock", panelObj, new Vector2(138, 60), new Vector2(30, 36), Centre);
         image(clawLock, Pictures.IconLock);
         panel._rootLockForClaw = clawLock;
-        // The upgrade button arrives with the upgrades; its slot is kept here.
-        var slot = node("UpgradeButtonSlot", root, UpgradeSlotCentre, UpgradeSlotSize, Centre);
-        image(slot, Pictures.ButtonGrey);
-        label(node("Caption", slot, new Vector2(0, -8), new Vector2(250, 60), Centre), "UPGRADE", 40, Palette.TextLight);
+        panel._upgradeButton = upgradeButton(root);
+        panel._psStars = stars(root);
         return panel;
+    }
+
+    // The button under the figures: the price of the next level on green or grey, or the MAX ribbon.
+    private static UpgradeButtonOfStage upgradeButton(SceneObject panelRoot)
+    {
+        var obj = node("UpgradeButton", panelRoot, UpgradeSlotCentre, UpgradeSlotSize, Centre);
+        var button = obj.AddComponent<UpgradeButtonOfStage>();
+        var enabled = priceButton(obj, "UpgradeEnabled", Pictures.ButtonGreen, out var enabledPrice, out var enabledButton);
+        var disabled = priceButton(obj, "UpgradeDisabled", Pictures.ButtonGrey, out var disabledPrice, out var disabledButton);
+        var max = node("UpgradeMax", obj, Vector2.Zero, UpgradeMaxSize, Centre);
+        image(max, Pictures.PanelMaxBadge);
+        label(node("UpgradeMaxText", max, new Vector2(0, -2), new Vector2(150, 50), Centre), "MAX", 40, Palette.TextLight);
+        button._rootEnabled = enabled;
+        button._rootDiasbled = disabled;
+        button._rootMax = max;
+        button._priceUpgradeTexts = [enabledPrice, disabledPrice];
+        // A tap on the grey button asks too: the purchase itself decides.
+        button._buttons = [enabledButton, disabledButton];
+        return button;
+    }
+
+    private static SceneObject priceButton(SceneObject parent, string name, string picture, out Label price, out WexButton button)
+    {
+        var obj = node(name, parent, Vector2.Zero, UpgradeSlotSize, Centre);
+        image(obj, picture).RaycastTarget = true;
+        button = obj.AddComponent<WexButton>();
+        image(node(name + "Arrow", obj, UpgradeArrowCentre, UpgradeArrowSize, Centre), Pictures.IconArrowUp);
+        price = label(node(name + "Price", obj, UpgradePriceCentre, UpgradePriceSize, Centre), "", 46, Palette.TextLight);
+        return obj;
+    }
+
+    private static PSStarShower stars(SceneObject panelRoot)
+    {
+        var obj = node("UpgradeStars", panelRoot, UpgradeSlotCentre, Vector2.Zero, Centre);
+        var effect = node("Effect", obj, Vector2.Zero, Vector2.Zero, Centre);
+        var ps = effect.AddComponent<ParticleEmitter>();
+        ps.Picture = Pictures.Star;
+        ps.StartColor = StageArt.ToColor(Palette.StarGold);
+        ps.Loop = false;
+        ps.Burst = 12;
+        ps.MaxParticles = 12;
+        ps.StartSize = 40;
+        ps.EndSizeFactor = 0.3f;
+        ps.Speed = 320;
+        ps.Lifetime = 0.7f;
+        ps.Gravity = new Vector2(0, 500);
+        var shower = obj.AddComponent<PSStarShower>();
+        shower._ps = effect;
+        return shower;
     }
 
     private static Label figureRow(SceneObject panel, string caption, float y)

@@ -1,0 +1,96 @@
+using System.Globalization;
+using ShroomFactory.Core;
+using ShroomFactory.Economy;
+using ShroomFactory.Engine;
+using ShroomFactory.Production;
+using WexUtils;
+
+namespace ShroomFactory.Ui;
+
+/// <summary>The factory window: what the next factory level brings, its price, and the button that buys it.</summary>
+public sealed class UpgradeFactoryWindow : Component
+{
+    internal Label _levelOfFactoryText = null!;
+    internal Label _capacityCurrectText = null!;
+    internal Label _capacityAddedText = null!;
+    internal Label _bottleFillingSpeedCurrentText = null!;
+    internal Label _bottleFillingSpeedAddedText = null!;
+    internal Label _bottleCapacityCurrentText = null!;
+    internal Label _bottleCapacityAddedText = null!;
+    internal Label _chainSpeedCurrentText = null!;
+    internal Label _chainSpeedAddedText = null!;
+    internal Label _costOfUpgradeText = null!;
+    internal SceneObject _blockOfUpgradeButton = null!;
+    internal WexButton _buttonUpgrade = null!;
+    internal PSStarShower _psStarUpgradeButton = null!;
+
+    private Action _updateWindow = null!;
+    private bool _subscribed;
+    // The figures follow the factory level alone; money only moves the block over the button.
+    private int _shownLevel = -1;
+    private double _cost;
+
+    private static DataShrooms Data => GDShrooms.Data.DataShrooms;
+
+    protected override void Awake() => _updateWindow = updateWindow;
+
+    // Every window is live for a moment while the scene is laid out, before the formulas are ready.
+    protected override void OnEnable()
+    {
+        if (GameDirector.Instance is { IsInitialized: true }) updateWindow();
+    }
+
+    protected override void Start()
+    {
+        Data.OnMoneyChanged += _updateWindow;
+        _buttonUpgrade.OnClick += onClickUpgrade;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) Data.OnMoneyChanged -= _updateWindow;
+    }
+
+    private void onClickUpgrade()
+    {
+        if (GameDirector.Instance!.FactoryManager.BuyFactoryUpgrade()) _psStarUpgradeButton.OnShow();
+    }
+
+    private void updateWindow()
+    {
+        int level = Data.LevelOfFactory;
+        if (level != _shownLevel) updateFigures(level);
+        _blockOfUpgradeButton.SetActive(Data.CurrentMoney < _cost);
+    }
+
+    private void updateFigures(int level)
+    {
+        _shownLevel = level;
+        var balance = GameDirector.Instance!.BalanceNew;
+        _levelOfFactoryText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        setPair(_capacityCurrectText, _capacityAddedText, balance.GetCapacityOfCaldron_value(level), balance.GetCapacityOfCaldron_value(level + 1));
+        double rate = bottlingRate(balance, level), nextRate = bottlingRate(balance, level + 1);
+        _bottleFillingSpeedCurrentText.Text = fmt(rate) + "/s";
+        _bottleFillingSpeedAddedText.Text = "+" + fmt(nextRate - rate);
+        setPair(_bottleCapacityCurrentText, _bottleCapacityAddedText, balance.GetCapacityOfBottle_value(level), balance.GetCapacityOfBottle_value(level + 1));
+        int chain = balance.displayed_getChainSpeed(level), nextChain = balance.displayed_getChainSpeed(level + 1);
+        _chainSpeedCurrentText.Text = chain.ToString(CultureInfo.InvariantCulture) + "%";
+        _chainSpeedAddedText.Text = "+" + (nextChain - chain).ToString(CultureInfo.InvariantCulture) + "%";
+        _cost = balance.GetCostOfUpgradeOfFactory_money(level + 1);
+        _costOfUpgradeText.Text = fmt(_cost);
+    }
+
+    private static void setPair(Label current, Label added, double now, double next)
+    {
+        current.Text = fmt(now);
+        added.Text = "+" + fmt(next - now);
+    }
+
+    /// <summary>Money bottled per second at a factory level, as a whole number.</summary>
+    internal static double bottlingRate(BalanceNew balance, int level) =>
+        Math.Round(DoubleExtension.RoundByFirstDigits(balance.GetCapacityOfBottle_value(level) * balance.GetSpeedOfBottles_bottlesPerSeconds(level), 3,
+            DoubleExtension.RoundMethod.Ceil), MidpointRounding.ToEven);
+
+    private static string fmt(double value) => Other.SetStringNumberInFormatK(value, true, false);
+}
