@@ -4,6 +4,7 @@ using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 using ShroomFactory.Ui;
+using ShroomFactory.Util;
 
 namespace ShroomFactory.Core;
 
@@ -16,6 +17,7 @@ public sealed class GameDirector : Component
     public const int TargetFrameRate = 60;
     /// <summary>Seconds of real time between the saves of a game that stays in front.</summary>
     public const float AutosaveSeconds = 60f;
+    public const long LiteVibrationMilliseconds = 30;
 
     private static GameDirector? _instance;
     internal BalanceNew _balanceNew = null!;
@@ -101,8 +103,7 @@ public sealed class GameDirector : Component
 
     public void runLiteVibration()
     {
-        if (GDShrooms.Data.Feedback && Runtime.App.Platform == RuntimePlatform.Android)
-            Log.Info("Vibrate(30)");
+        if (GDShrooms.Data.Feedback && WexUtils.Platform.IsAndroid) VibrationForAndroid.Vibrate(LiteVibrationMilliseconds);
     }
 
     public void Quit() => Runtime.App.Quit();

@@ -2,7 +2,7 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Util;
 
-/// <summary>No Android services on the desktop: sharing does nothing and Play services are never there.</summary>
+/// <summary>No Android services on the desktop: sharing and vibrating do nothing and Play services are never there.</summary>
 public sealed class DesktopPlatformBridge : IPlatformBridge
 {
     /// <summary>Any code but 0 means "not available".</summary>
@@ -11,6 +11,8 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     private bool _told;
 
     public void StartSendIntent(SendIntent intent) => tellOnce();
+
+    public void Vibrate(long milliseconds) => tellOnce();
 
     public int CheckPlayServicesAvailability()
     {
@@ -23,6 +25,6 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     {
         if (_told) return;
         _told = true;
-        Log.Info("Android services are not available on this device; sharing and Play services do nothing.");
+        Log.Info("Android services are not available on this device; sharing, vibration and Play services do nothing.");
     }
 }

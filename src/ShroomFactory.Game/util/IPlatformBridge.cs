@@ -8,4 +8,7 @@ public interface IPlatformBridge
 
     /// <summary>Google Play services' availability code for the current activity (0 is success); throws when the query fails.</summary>
     int CheckPlayServicesAvailability();
+
+    /// <summary>Runs the vibrator service for a number of milliseconds.</summary>
+    void Vibrate(long milliseconds);
 }

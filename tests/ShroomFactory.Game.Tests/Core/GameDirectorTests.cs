@@ -1,5 +1,7 @@
 using ShroomFactory.Config;
 using ShroomFactory.Core;
+using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Util;
 using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Game.Tests.Core;
@@ -89,6 +91,26 @@ public class GameDirectorTests
         int atAll = greetings;
         game.Data.UnlockNextStage();
         Assert.Equal(atAll, greetings);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true, 1)]
+    [InlineData(RuntimePlatform.Android, false, 0)]
+    [InlineData(RuntimePlatform.Desktop, true, 0)]
+    public void Light_feedback_buzzes_only_on_android_with_the_players_consent(RuntimePlatform platform, bool allowed, int buzzes)
+    {
+        using var game = new GameHost();
+        var bridge = new RecordingBridge();
+        var before = WexUtils.Native.Bridge;
+        WexUtils.Native.Bridge = bridge;
+        try
+        {
+            game.Runtime.App.Platform = platform;
+            GDShrooms.Data.Feedback = allowed;
+            game.Director.Feedback();
+        }
+        finally { WexUtils.Native.Bridge = before; }
+        Assert.Equal(Enumerable.Repeat(GameDirector.LiteVibrationMilliseconds, buzzes), bridge.Vibrations);
     }
 
     [Fact]
