@@ -112,4 +112,32 @@ public class LifecycleTests
         Assert.Contains("pause", on.Events);
         Assert.DoesNotContain("pause", off.Events);
     }
+
+    private sealed class Counter : Component
+    {
+        public int Enables, Updates;
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() { }
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void Switching_pooled_objects_off_and_on_allocates_nothing()
+    {
+        using var t = new TestScene();
+        var pool = new List<Counter>();
+        for (int i = 0; i < 20; i++) pool.Add(t.AddWith<Counter>("pooled" + i));
+        void Cycle()
+        {
+            foreach (var c in pool) c.SceneObject.SetActive(false);
+            t.Host.RunFrames(1);
+            foreach (var c in pool) c.SceneObject.SetActive(true);
+            t.Host.RunFrames(1);
+        }
+        for (int i = 0; i < 5; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(106, pool[0].Enables);
+    }
 }

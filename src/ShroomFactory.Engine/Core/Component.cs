@@ -52,14 +52,14 @@ public abstract class Component
     {
         if (_awoken) return;
         _awoken = true;
-        Guard(Awake, "Awake");
+        Guard(static c => c.Awake(), "Awake");
     }
 
     internal void LiveStart()
     {
         if (_started || !_isEnabledLive) return;
         _started = true;
-        Guard(Start, "Start");
+        Guard(static c => c.Start(), "Start");
     }
 
     internal void RefreshEnabled()
@@ -71,14 +71,14 @@ public abstract class Component
         if (now)
         {
             runtime!.Register(this);
-            Guard(OnEnable, "OnEnable");
+            Guard(static c => c.OnEnable(), "OnEnable");
         }
         else
         {
             // Object switched off: its routines end with it. A disabled component on an active object keeps them.
             if (!SceneObject.ActiveInHierarchy) StopAllRoutines();
             (runtime ?? _lastRuntime)?.Unregister(this);
-            Guard(OnDisable, "OnDisable");
+            Guard(static c => c.OnDisable(), "OnDisable");
         }
         _lastRuntime = runtime ?? _lastRuntime;
     }
@@ -88,7 +88,7 @@ public abstract class Component
     internal void LiveDestroy()
     {
         StopAllRoutines();
-        if (_awoken) Guard(OnDestroy, "OnDestroy");
+        if (_awoken) Guard(static c => c.OnDestroy(), "OnDestroy");
     }
 
     internal void GuardedUpdate(Action<Component> step)
@@ -97,9 +97,10 @@ public abstract class Component
         catch (Exception e) { Log.Error($"{GetType().Name} on {SceneObject.Name}: {e}"); }
     }
 
-    private void Guard(Action step, string what)
+    // Static lambdas are cached, so switching components on and off makes no delegates.
+    private void Guard(Action<Component> step, string what)
     {
-        try { step(); }
+        try { step(this); }
         catch (Exception e) { Log.Error($"{GetType().Name}.{what} on {SceneObject.Name}: {e}"); }
     }
 

@@ -48,11 +48,15 @@ public sealed class Image : Graphic
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>
-/// A text label. The text is kept as UTF-8 bytes, rebuilt only when it changes, so drawing it allocates nothing.
+/// A text label. The text is kept as UTF-8 bytes, rebuilt only when it changes, so drawing it allocates nothing;
+/// <see cref="SetText"/> takes characters formatted into a caller's buffer, so changing it allocates nothing either.
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
+    // Made from the characters only when someone reads Text after SetText.
+    private string? _text = "";
+    private char[] _chars = new char[16];
+    private int _length;
     private byte[] _utf8 = new byte[32];
     private int _utf8Length;
 
@@ -67,18 +71,28 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (value == _text) return;
-            _text = value;
-            int needed = System.Text.Encoding.UTF8.GetMaxByteCount(value.Length) + 1;
-            if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-            _utf8Length = System.Text.Encoding.UTF8.GetBytes(value, 0, value.Length, _utf8, 0);
-            _utf8[_utf8Length] = 0;
-            Version++;
+            if (SetText(value)) _text = value;
         }
+    }
+
+    /// <summary>Sets the text from characters; returns whether it changed.</summary>
+    public bool SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(_chars.AsSpan(0, _length))) return false;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
+        int needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        _utf8Length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[_utf8Length] = 0;
+        Version++;
+        return true;
     }
 
     /// <summary>The text as zero-terminated UTF-8 (the terminator is not counted in the span).</summary>

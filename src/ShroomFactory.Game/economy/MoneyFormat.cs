@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using ShroomFactory.Engine;
 
 namespace WexUtils;
 
@@ -50,38 +50,84 @@ public static partial class Other
     /// </summary>
     public static string SetStringNumberInFormatK(double n, bool small, bool doublePrecision)
     {
-        var digits = DigitsOf(System.Math.Round(n, MidpointRounding.ToEven));
-        int groups = small ? digits.Length / 3 - 1 : (digits.Length + 2) / 3 - 2;
-        if (groups < 0) groups = 0;
-        var s = new StringBuilder(digits, 0, digits.Length - 3 * groups, digits.Length + 4);
-        char mark = small ? '.' : ',';
-        for (int at = s.Length - 3; at > 0; at -= 3) s.Insert(at, mark);
+        Span<char> text = stackalloc char[MaxLengthOfFormatK];
+        return new string(text[..SetStringNumberInFormatK(text, n, small, doublePrecision)]);
+    }
 
-        int p = small ? s.ToString().IndexOf('.') : -1;
-        if (p >= 1)
+    /// <summary>The longest text <see cref="SetStringNumberInFormatK(Span{char}, double, bool, bool)"/> writes.</summary>
+    public const int MaxLengthOfFormatK = 9;
+
+    /// <summary>
+    /// The same text as <see cref="SetStringNumberInFormatK(double, bool, bool)"/>, written into a buffer of at least
+    /// <see cref="MaxLengthOfFormatK"/> characters, for labels that change every frame; returns the characters written.
+    /// </summary>
+    public static int SetStringNumberInFormatK(Span<char> destination, double n, bool small, bool doublePrecision)
+    {
+        Span<char> digits = stackalloc char[MaxDigits];
+        int length = DigitsOf(System.Math.Round(n, MidpointRounding.ToEven), digits);
+        int groups = System.Math.Max(0, small ? length / 3 - 1 : (length + 2) / 3 - 2);
+        int kept = length - 3 * groups;
+        int w = 0;
+        if (small && kept > 3)
         {
-            if (doublePrecision && s[p + 2] != '0') s.Remove(p + 3, 1);
-            else if (s[p + 1] == '0') s.Remove(p, 4);
-            else s.Remove(p + 2, 2);
+            // d.ddd or dd.ddd: the three digits after the point become at most one decimal (two with double precision).
+            int whole = kept - 3;
+            digits[..whole].CopyTo(destination);
+            w = whole;
+            char first = digits[whole], second = digits[whole + 1];
+            if (doublePrecision && second != '0') { destination[w++] = '.'; destination[w++] = first; destination[w++] = second; }
+            else if (first != '0') { destination[w++] = '.'; destination[w++] = first; }
             groups++;
         }
-        return s.Append(getSuffixForK(groups)).ToString();
+        else
+        {
+            for (int i = 0; i < kept; i++)
+            {
+                if (i > 0 && (kept - i) % 3 == 0) destination[w++] = small ? '.' : ',';
+                destination[w++] = digits[i];
+            }
+        }
+        return w + writeSuffixForK(destination[w..], groups);
+    }
+
+    /// <summary>Shows the text of an amount on a label without making a string.</summary>
+    public static void SetTextNumberInFormatK(this Label label, double n, bool small, bool doublePrecision)
+    {
+        Span<char> text = stackalloc char[MaxLengthOfFormatK];
+        label.SetText(text[..SetStringNumberInFormatK(text, n, small, doublePrecision)]);
     }
 
     /// <summary>"" for 0, then K, M, B, T, then two letters: aa for 5, ab for 6 … az for 30, ba for 31.</summary>
     public static string getSuffixForK(int nThousends)
     {
         if (nThousends < NamedSuffixes.Length) return nThousends > 0 ? NamedSuffixes[nThousends] : "";
-        int k = nThousends - NamedSuffixes.Length;
-        return string.Concat(SuffixLetters[k / 26 % 26], SuffixLetters[k % 26]);
+        Span<char> letters = stackalloc char[2];
+        return new string(letters[..writeSuffixForK(letters, nThousends)]);
     }
 
-    /// <summary>The decimal digits of a whole amount, without sign or separators.</summary>
-    private static string DigitsOf(double whole)
+    private static int writeSuffixForK(Span<char> destination, int nThousends)
     {
-        var text = whole.ToString("F0", CultureInfo.InvariantCulture);
-        var digits = new StringBuilder(text.Length);
-        foreach (char c in text) if (c is >= '0' and <= '9') digits.Append(c);
-        return digits.ToString();
+        if (nThousends < NamedSuffixes.Length)
+        {
+            var named = nThousends > 0 ? NamedSuffixes[nThousends] : "";
+            named.CopyTo(destination);
+            return named.Length;
+        }
+        int k = nThousends - NamedSuffixes.Length;
+        destination[0] = SuffixLetters[k / 26 % 26];
+        destination[1] = SuffixLetters[k % 26];
+        return 2;
+    }
+
+    // Room for every digit of double.MaxValue.
+    private const int MaxDigits = 320;
+
+    /// <summary>The decimal digits of a whole amount, without sign or separators; non-finite amounts have none.</summary>
+    private static int DigitsOf(double whole, Span<char> digits)
+    {
+        if (!whole.TryFormat(digits, out int written, "F0", CultureInfo.InvariantCulture)) return 0;
+        int count = 0;
+        foreach (char c in digits[..written]) if (c is >= '0' and <= '9') digits[count++] = c;
+        return count;
     }
 }

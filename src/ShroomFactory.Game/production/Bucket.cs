@@ -187,7 +187,7 @@ public sealed class Bucket : Component
 
     private void showLabel(int index)
     {
-        _bucketSkin.Text = Other.SetStringNumberInFormatK(_labelAmount[index], true, false);
+        _bucketSkin.ShowMoney(_labelAmount[index]);
         _addShroomAnimation.Stop();
         _addShroomAnimation.Play(_addShroomClip.Name);
         _pendingLabels--;

@@ -1,4 +1,5 @@
 using ShroomFactory.Engine;
+using WexUtils;
 
 namespace ShroomFactory.Production;
 
@@ -12,4 +13,7 @@ public sealed class BucketSkin : Component
         get => _counterText.Text;
         set => _counterText.Text = value;
     }
+
+    /// <summary>Shows an amount in its short form; the label only changes when the text does.</summary>
+    public void ShowMoney(double amount) => _counterText.SetTextNumberInFormatK(amount, true, false);
 }

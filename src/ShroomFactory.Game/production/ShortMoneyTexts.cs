@@ -4,7 +4,7 @@ using WexUtils;
 namespace ShroomFactory.Production;
 
 /// <summary>
-/// Short money texts for labels that change every frame (the boiler, a counting top bucket). The short form only
+/// Short money texts for a label that changes every frame and wants a string (the boiler). The short form only
 /// shows the first three digits and the number of digits, so every text is made once and handed out again.
 /// </summary>
 internal sealed class ShortMoneyTexts

@@ -40,7 +40,6 @@ public sealed class TopBucket : Component
     private double _amountOfMoney_newBalance;
     private Random _random = null!;
     private Action _hide = null!;
-    private readonly ShortMoneyTexts _texts = new();
 
     private ChainTopManager? _waitingForRoom;
     private bool _hideWhenPoured;
@@ -81,7 +80,7 @@ public sealed class TopBucket : Component
         _capacity = capacity;
         _amountOfMoney_newBalance = amountOfMoney_newBalance;
         useSkinOf(stageData.StageInfo);
-        _bucketSkin.Text = _texts.Get(amountOfMoney_newBalance);
+        _bucketSkin.ShowMoney(amountOfMoney_newBalance);
         for (int i = 0; i < MaxFillings; i++) _shroomFillings[i].Picture = stageData.StageInfo.Preview;
         CurrectState = State.GoingUpOnChain;
         _root.SetActive(true);
@@ -215,12 +214,12 @@ public sealed class TopBucket : Component
         if (_counterElapsed >= _counterTime)
         {
             _counting = false;
-            _bucketSkin.Text = _texts.Get(_counterRest);
+            _bucketSkin.ShowMoney(_counterRest);
             return;
         }
         double k = _counterElapsed / _counterTime;
         double shown = _amountOfMoney_newBalance + (_counterRest - _amountOfMoney_newBalance) * k;
-        _bucketSkin.Text = _texts.Get(shown);
+        _bucketSkin.ShowMoney(shown);
     }
 
     private void makeSkinCopies()

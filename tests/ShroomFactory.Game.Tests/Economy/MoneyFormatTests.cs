@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShroomFactory.Engine;
 using WexUtils;
 using static WexUtils.DoubleExtension;
 
@@ -62,6 +63,46 @@ public class MoneyFormatTests
     public void The_largest_amounts_still_get_a_suffix()
     {
         Assert.Equal("179dt", Other.SetStringNumberInFormatK(double.MaxValue, true, false));
+    }
+
+    [Theory]
+    [InlineData(0, "0", "0", "0")]
+    [InlineData(7, "7", "7", "7")]
+    [InlineData(999.5, "1K", "1K", "1,000")]
+    [InlineData(1050, "1K", "1.05K", "1,050")]
+    [InlineData(9999, "9.9K", "9.99K", "9,999")]
+    [InlineData(10001, "10K", "10K", "10,001")]
+    [InlineData(99950, "99.9K", "99.95K", "99,950")]
+    [InlineData(100500, "100K", "100K", "100,500")]
+    [InlineData(1234567, "1.2M", "1.23M", "1,234K")]
+    [InlineData(987654321, "987M", "987M", "987,654K")]
+    [InlineData(10500000000000, "10.5T", "10.5T", "10,500B")]
+    [InlineData(2.5E+17, "250aa", "250aa", "250,000T")]
+    [InlineData(3.33E+40, "33.2ai", "33.29ai", "33,299ah")]
+    [InlineData(double.MaxValue, "179dt", "179dt", "179,769ds")]
+    [InlineData(-45678, "45.6K", "45.67K", "45,678")]
+    [InlineData(double.NaN, "", "", "")]
+    [InlineData(double.PositiveInfinity, "", "", "")]
+    public void The_buffer_form_writes_the_same_characters_as_the_string_form(double n, string shortForm, string twoDecimals, string longForm)
+    {
+        Span<char> buffer = stackalloc char[Other.MaxLengthOfFormatK];
+        foreach (var (small, doublePrecision, expected) in new[] { (true, false, shortForm), (true, true, twoDecimals), (false, false, longForm) })
+        {
+            int written = Other.SetStringNumberInFormatK(buffer, n, small, doublePrecision);
+            Assert.Equal(expected, buffer[..written].ToString());
+            Assert.Equal(expected, Other.SetStringNumberInFormatK(n, small, doublePrecision));
+        }
+    }
+
+    [Fact]
+    public void A_label_shows_changing_amounts_without_allocating()
+    {
+        var label = new Label();
+        label.SetTextNumberInFormatK(1, true, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) label.SetTextNumberInFormatK(1e6 + i * 1234.5, true, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("2.2M", label.Text);
     }
 
     [Theory]
