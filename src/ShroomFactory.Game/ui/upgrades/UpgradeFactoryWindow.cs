@@ -87,10 +87,12 @@ public sealed class UpgradeFactoryWindow : Component
         added.Text = "+" + fmt(next - now);
     }
 
-    /// <summary>Money bottled per second at a factory level, as a whole number.</summary>
-    internal static double bottlingRate(BalanceNew balance, int level) =>
-        Math.Round(DoubleExtension.RoundByFirstDigits(balance.GetCapacityOfBottle_value(level) * balance.GetSpeedOfBottles_bottlesPerSeconds(level), 3,
-            DoubleExtension.RoundMethod.Ceil), MidpointRounding.ToEven);
+    private static double bottlingRate(BalanceNew balance, int level) =>
+        wholeRate(balance.GetCapacityOfBottle_value(level) * balance.GetSpeedOfBottles_bottlesPerSeconds(level));
+
+    /// <summary>A rate as shown: three digits rounded up, then a whole number, ties to even.</summary>
+    internal static double wholeRate(double rate) =>
+        Math.Round(DoubleExtension.RoundByFirstDigits(rate, 3, DoubleExtension.RoundMethod.Ceil), MidpointRounding.ToEven);
 
     private static string fmt(double value) => Other.SetStringNumberInFormatK(value, true, false);
 }
