@@ -33,8 +33,8 @@ internal static class WindowsBuilder
         public const float LevelFontSize = 64;
         public const float FirstRowY = 345, RowPitch = 122;
         public static readonly Vector2 RowSize = new(760, 106);
-        public const float IconX = 100, CaptionX = 285, CurrentX = 560, AddedX = 725;
-        public static readonly Vector2 IconSize = new(80, 80), CaptionSize = new(230, 60), ValueSize = new(200, 60);
+        public const float IconX = 100, CaptionX = 285, CurrentX = 520, AddedX = 735;
+        public static readonly Vector2 IconSize = new(80, 80), CaptionSize = new(230, 60), ValueSize = new(190, 60);
         public const float CaptionFontSize = 44, ValueFontSize = 48;
         public static readonly Vector2 Cost = new(470, 850), CostSize = new(360, 80), CostCoin = new(265, 850), CostCoinSize = new(64, 64);
         public const float CostFontSize = 60;
