@@ -85,6 +85,44 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void World_positions_follow_moves_of_any_ancestor_before_and_after_reparenting()
+    {
+        using var t = new TestScene();
+        var a = t.Add("a");
+        var b = t.Add("b", a);
+        var c = t.Add("c", b);
+        var other = t.Add("other");
+        other.LocalPosition = new(1000, 0);
+        c.LocalPosition = new(1, 1);
+        Assert.Equal(new System.Numerics.Vector2(1, 1), c.WorldPosition);
+
+        // a and b are clean now; moving a must reach c through b.
+        a.LocalPosition = new(10, 0);
+        Assert.Equal(new System.Numerics.Vector2(11, 1), c.WorldPosition);
+
+        // b dirty, c dirty: a second move of a before anything is read still shows.
+        a.LocalPosition = new(20, 0);
+        b.LocalPosition = new(0, 5);
+        a.LocalPosition = new(30, 0);
+        Assert.Equal(new System.Numerics.Vector2(31, 6), c.WorldPosition);
+
+        // b moves under another parent with c; the old parent no longer moves them, the new one does.
+        b.SetParent(other);
+        Assert.Equal(new System.Numerics.Vector2(1001, 6), c.WorldPosition);
+        a.LocalPosition = new(50, 0);
+        Assert.Equal(new System.Numerics.Vector2(1001, 6), c.WorldPosition);
+        other.LocalScale = new(2, 2);
+        Assert.Equal(new System.Numerics.Vector2(1002, 12), c.WorldPosition);
+
+        // Keeping the world position across a move, with the new parent dirty at that moment.
+        other.LocalPosition = new(2000, 0);
+        c.SetParent(a, keepWorldPosition: true);
+        Assert.Equal(new System.Numerics.Vector2(2002, 12), c.WorldPosition);
+        a.LocalPosition = new(60, 0);
+        Assert.Equal(new System.Numerics.Vector2(2012, 12), c.WorldPosition);
+    }
+
+    [Fact]
     public void Anchors_measure_positions_from_a_point_of_the_parent_rectangle()
     {
         using var t = new TestScene();

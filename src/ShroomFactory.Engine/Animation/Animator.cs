@@ -8,6 +8,9 @@ public sealed class Animator : Component
 {
     private readonly List<Clip> _clips = [];
     [NotCopied] private Dictionary<Clip, SceneObject?[]> _targets = [];
+    // The current clip's targets, so a playing clip looks nothing up per frame.
+    [NotCopied] private Clip? _targetsClip;
+    [NotCopied] private SceneObject?[] _currentTargets = [];
     private Clip? _current;
     private float _time;
 
@@ -84,7 +87,12 @@ public sealed class Animator : Component
     private void Apply()
     {
         if (_current is null) return;
-        var targets = Targets(_current);
+        if (_targetsClip != _current)
+        {
+            _currentTargets = Targets(_current);
+            _targetsClip = _current;
+        }
+        var targets = _currentTargets;
         var tracks = _current.Tracks;
         for (int i = 0; i < tracks.Count; i++)
         {

@@ -147,12 +147,34 @@ public sealed class Runtime
         Pointer.Process();
         RunStarts();
         RunFixedUpdates();
-        for (int i = 0; i < _update.Count; i++) _update[i]?.GuardedUpdate(static c => c.Update());
+        RunPhase(_update, Phase.Update);
         RunStarts();
         Routines.ResumeAll();
-        for (int i = 0; i < _late.Count; i++) _late[i]?.GuardedUpdate(static c => c.LateUpdate());
+        RunPhase(_late, Phase.Late);
         EndOfFrame();
         Input.EndFrame();
+    }
+
+    private enum Phase { Fixed, Update, Late }
+
+    // A direct call per component (no delegate): this loop is most of the frame.
+    private static void RunPhase(ComponentList list, Phase phase)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is null) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update: c.Update(); break;
+                    case Phase.Late: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.SceneObject.Name}: {e}"); }
+        }
     }
 
     private void RunStarts()
@@ -171,7 +193,7 @@ public sealed class Runtime
         for (int n = 0; Clock.FixedTime + step <= Clock.Time && n < 50; n++)
         {
             Clock.FixedTime += step;
-            for (int i = 0; i < _fixed.Count; i++) _fixed[i]?.GuardedUpdate(static c => c.FixedUpdate());
+            RunPhase(_fixed, Phase.Fixed);
         }
         if (Clock.FixedTime + step <= Clock.Time) Clock.FixedTime = Clock.Time;
     }
@@ -204,7 +226,10 @@ public sealed class Runtime
     }
 }
 
-/// <summary>A list of components with O(1) removal: removed slots become holes, closed at the end of the frame.</summary>
+/// <summary>
+/// A list of components with O(1) removal: removed slots become holes that the frame loop steps over, closed at the end
+/// of a frame once they are a quarter of the list, so pooled objects switched on and off every frame cost no copying.
+/// </summary>
 internal sealed class ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
 {
     private readonly List<Component?> _items = new(512);
@@ -240,7 +265,7 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
 
     public void Compact()
     {
-        if (_holes == 0) return;
+        if (_holes == 0 || _holes * 4 < _items.Count) return;
         int w = 0;
         for (int i = 0; i < _items.Count; i++)
         {

@@ -76,7 +76,10 @@ public sealed class SceneObject
                 offset = _stretch
                     ? (_pivot - _parent._pivot) * _parent.Size // cover the parent's rectangle exactly
                     : offset + (_anchor - _parent._pivot) * _parent.Size;
-            return Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(offset);
+            var m = Matrix3x2.CreateScale(_localScale);
+            if (_localRotation != 0) m *= Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
+            m.Translation = offset;
+            return m;
         }
     }
 
@@ -127,18 +130,13 @@ public sealed class SceneObject
         return p.X >= min.X && p.Y >= min.Y && p.X <= min.X + size.X && p.Y <= min.Y + size.Y;
     }
 
+    // A dirty object's descendants are all dirty too, because a world matrix is only computed after its parent's:
+    // so the walk stops at the first object that is dirty already.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++)
-            if (!_children[i]._worldDirty || _children[i]._children.Count > 0) _children[i].MarkDirtyFromParent();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     // ---- hierarchy ----
@@ -152,7 +150,7 @@ public sealed class SceneObject
         else Scene?.RemoveRoot(this);
         _parent = parent;
         parent?._children.Add(this);
-        MarkDirtyFromParent();
+        MarkDirty();
         if (keepWorldPosition) WorldPosition = world;
         var newRuntime = parent?.Runtime;
         var newScene = parent?.Scene;
