@@ -10,7 +10,11 @@ internal static class HeadlessFrames
 {
     private const float FrameTime = 1f / 60f;
     private const int WarmUpFrames = 600;
-    private const double MeasuredGameSeconds = 20;
+    // Tiered compilation goes on reoptimising the hot paths for about a second of wall time after they first run:
+    // the warm-up lasts at least this long, in whole game minutes so the once-a-minute save stays out of the window.
+    private static readonly TimeSpan JitWarmUp = TimeSpan.FromSeconds(2);
+    private const double WarmUpChunkGameSeconds = 60;
+    private const double MeasuredGameSeconds = 40;
 
     public static void Run()
     {
@@ -37,6 +41,8 @@ internal static class HeadlessFrames
         host.RunFrames(10);
         setup(host);
         host.RunFrames(WarmUpFrames);
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < JitWarmUp) host.RunSeconds(WarmUpChunkGameSeconds);
 
         int frames = (int)Math.Round(MeasuredGameSeconds / FrameTime);
         var updateMs = new double[frames];
