@@ -24,7 +24,18 @@ public sealed class Animator : Component
     /// <summary>Raised when a clip played once reaches its end (or its start, backwards).</summary>
     public event Action<Clip>? Finished;
 
-    public void AddClip(Clip clip) => _clips.Add(clip);
+    public void AddClip(Clip clip)
+    {
+        _clips.Add(clip);
+        if (Awoken) Targets(clip);
+    }
+
+    // Targets are looked up when the animator wakes, so pooled objects that play a clip for the first time late in a
+    // session allocate nothing then.
+    protected override void Awake()
+    {
+        for (int i = 0; i < _clips.Count; i++) Targets(_clips[i]);
+    }
     public IReadOnlyList<Clip> Clips => _clips;
 
     public Clip? GetClip(string name)

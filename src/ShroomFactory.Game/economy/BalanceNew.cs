@@ -40,6 +40,8 @@ public sealed class BalanceNew : Component
     private readonly List<float> _wCostOfFactoryUpgrade = [];
     private float _sumWeights;
     private float _arifSumForGameLevels;
+    private int _caldronLevel = -1;
+    private double _caldronValue;
 
     /// <summary>The highest mushroom level of a stage: 20 per block, `UpgradesPerLine` blocks.</summary>
     public int maxLevelOfStageMushrooms => musrhoomsSteps * anchorLevelOfStageMushrooms;
@@ -85,6 +87,15 @@ public sealed class BalanceNew : Component
 
     // ---- factory ----
     public double GetCapacityOfCaldron_value(int levelOfFactory)
+    {
+        // The boiler and the waiting top bucket ask every frame; the tables are fixed after Init, so the last answer holds.
+        if (levelOfFactory == _caldronLevel) return _caldronValue;
+        _caldronValue = capacityOfCaldron(levelOfFactory);
+        _caldronLevel = levelOfFactory;
+        return _caldronValue;
+    }
+
+    private double capacityOfCaldron(int levelOfFactory)
     {
         int blocks = levelOfFactory / maxLevelOfFactoryPerStage;
         int rest = levelOfFactory % maxLevelOfFactoryPerStage;

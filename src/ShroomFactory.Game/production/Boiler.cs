@@ -29,7 +29,6 @@ public sealed class Boiler : Component
     internal float _liquidFillEmpty, _liquidFillFull = 1f;
 
     private double _newBalance_amountOfMoney;
-    private readonly ShortMoneyTexts _texts = new();
     private bool _initialized;
     private float _jetFrom, _jetPartTime, _jetElapsed;
     private bool _jetRunning;
@@ -175,7 +174,7 @@ public sealed class Boiler : Component
 
     private void updateAmount()
     {
-        _capacityText.Text = _texts.Get(_newBalance_amountOfMoney);
+        _capacityText.SetTextNumberInFormatK(_newBalance_amountOfMoney, true, false);
         double capacity = GetCapacityOfBoiler();
         float level = capacity > 0 ? (float)Math.Clamp(_newBalance_amountOfMoney / capacity, 0, 1) : 0f;
         _liquid.FillAmount = _liquidFillEmpty + (_liquidFillFull - _liquidFillEmpty) * level;

@@ -22,8 +22,6 @@ public sealed class FactoryManager : Component
     internal SceneObject _levelUpButtonRoot = null!;
 
     private bool _initialized;
-    private double _shownMoney = double.NaN;
-    private string _shownMoneyText = "";
     private int _shownLevel = -1;
     private Action _updateInfo = null!, _checkGameLevelUp = null!;
 
@@ -61,10 +59,13 @@ public sealed class FactoryManager : Component
     public void AddMoney(double money)
     {
         var data = Data;
-        string before = moneyText(data.CurrentMoney);
+        Span<char> before = stackalloc char[Other.MaxLengthOfFormatK];
+        Span<char> after = stackalloc char[Other.MaxLengthOfFormatK];
+        before = before[..Other.SetStringNumberInFormatK(before, data.CurrentMoney, false, false)];
         data.MoneyForGamelevel += money;
         data.CurrentMoney += money;
-        if (before != moneyText(data.CurrentMoney)) _moneyCounterAnim.Play(_moneyCounterAddingClip);
+        after = after[..Other.SetStringNumberInFormatK(after, data.CurrentMoney, false, false)];
+        if (!before.SequenceEqual(after)) _moneyCounterAnim.Play(_moneyCounterAddingClip);
     }
 
     public void updateInfo()
@@ -75,7 +76,7 @@ public sealed class FactoryManager : Component
             _shownLevel = data.GameLevel;
             _currentLevelText.Text = "LEVEL " + _shownLevel;
         }
-        _moneyDisplayText.Text = moneyText(data.CurrentMoney);
+        _moneyDisplayText.SetTextNumberInFormatK(data.CurrentMoney, false, false);
         float progress = (float)Math.Clamp(data.MoneyForGamelevel / Balance.GetCostOfGameLevelUp(data.GameLevel + 1), 0, 1);
         _levelProugressFilling.FillAmount = _levelFillEmpty + (_levelFillFull - _levelFillEmpty) * progress;
     }
@@ -130,14 +131,5 @@ public sealed class FactoryManager : Component
         data.LevelOfFactory = level + 1;
         data.CurrentMoney -= cost;
         return true;
-    }
-
-    // The long form changes with most sales; the last text is kept for the before/after check and the refreshes.
-    private string moneyText(double money)
-    {
-        if (money == _shownMoney) return _shownMoneyText;
-        _shownMoney = money;
-        _shownMoneyText = Other.SetStringNumberInFormatK(money, false, false);
-        return _shownMoneyText;
     }
 }

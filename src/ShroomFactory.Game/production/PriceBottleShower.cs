@@ -29,9 +29,6 @@ public sealed class PriceBottleShower : Component
     private bool _shifting;
     private float _heightOfPriceText;
     private Vector2 _startLocPosition;
-    private double _lastPrice = double.NaN;
-    private bool _lastSmall;
-    private string _lastText = "";
 
     public int ShowingCount => _showing.Count;
 
@@ -65,7 +62,7 @@ public sealed class PriceBottleShower : Component
         int free = firstHidden();
         if (free < 0) return;
         var label = _priceBuffer[free];
-        label.Text = textOf(priceValue, smallVisibleValue);
+        showPrice(label, priceValue, smallVisibleValue);
         label.SceneObject.LocalPosition = _startLocPosition;
         label.SceneObject.SetActive(true);
         _priceAnimators[free].Play(_pushPrice.Name);
@@ -107,15 +104,12 @@ public sealed class PriceBottleShower : Component
     }
 
     // Sales at one factory level all have the same price: the text is made once.
-    private string textOf(double value, bool small)
+    // Written into the label's own buffer: a sale makes no string.
+    private static void showPrice(Label label, double value, bool small)
     {
-        if (value != _lastPrice || small != _lastSmall)
-        {
-            _lastPrice = value;
-            _lastSmall = small;
-            _lastText = "+" + Other.SetStringNumberInFormatK(value, small, false);
-        }
-        return _lastText;
+        Span<char> text = stackalloc char[1 + Other.MaxLengthOfFormatK];
+        text[0] = '+';
+        label.SetText(text[..(1 + Other.SetStringNumberInFormatK(text[1..], value, small, false))]);
     }
 
     private void hidePrice(Label label)

@@ -50,14 +50,32 @@ public class LineTests
     public void Ten_busy_minutes_make_no_new_objects()
     {
         using var game = new GameHost();
-        for (int stage = 2; stage <= game.Director.StageManager.GetNumberOfStage(); stage++) game.Data.UnlockNextStage();
-        foreach (var stage in game.Data.GetStageDatas()) stage.PLevelOfShrooms = 20;
-        game.Data.LevelOfFactory = 60;
+        makeBusy(game);
         game.Host.RunSeconds(30);
         int before = CountObjects(game.Runtime);
         game.Host.RunSeconds(600);
         Assert.True(game.Data.CurrentMoney > 0);
         Assert.Equal(before, CountObjects(game.Runtime));
+    }
+
+    [Fact]
+    public void A_busy_factory_allocates_nothing_from_frame_to_frame()
+    {
+        using var game = new GameHost();
+        makeBusy(game);
+        // Past the first minute, so working lists have found their size and the first autosave is behind.
+        game.Host.RunSeconds(GameDirector.AutosaveSeconds + 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Forty seconds before the next autosave: every station works, buckets ride and bottles sell.
+        game.Host.RunSeconds(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void makeBusy(GameHost game)
+    {
+        for (int stage = 2; stage <= game.Director.StageManager.GetNumberOfStage(); stage++) game.Data.UnlockNextStage();
+        foreach (var stage in game.Data.GetStageDatas()) stage.PLevelOfShrooms = 20;
+        game.Data.LevelOfFactory = 60;
     }
 
     private static int CountObjects(Runtime runtime)
