@@ -72,9 +72,10 @@ internal sealed class DesktopHost : IDisposable
             DrawFrame(camera);
         }
 
+        // Measured before quitting: the save on the way out is not part of the frame loop.
+        _allocations.Report();
         _runtime.NotifyQuit();
         _runtime.Prefs.Save();
-        _allocations.Report();
         return 0;
     }
 
