@@ -62,9 +62,9 @@ internal static class WindowsBuilder
 
     private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book }
 
-    private readonly record struct WindowSpec(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
+    private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
 
-    private static readonly WindowSpec[] Windows =
+    private static readonly WindowEntry[] Windows =
     [
         new(WindowId.UpgradeFactory, "FACTORY", "", 1f, Content.UpgradeFactory),
         new(WindowId.NewStage, "NEW STAGE!", "A new floor of the factory is open:\nnew mushrooms, a new cure,\nmore money per bottle.", 1f),
@@ -110,36 +110,36 @@ internal static class WindowsBuilder
         return group;
     }
 
-    private static SceneObject buildWindow(SceneObject layer, WindowSpec spec, WindowSystem system, GameDirector director)
+    private static SceneObject buildWindow(SceneObject layer, WindowEntry entry, WindowSystem system, GameDirector director)
     {
-        string name = "Window" + spec.Id;
-        var window = new SceneObject(name) { Size = FrameSize, LocalScale = new Vector2(spec.Scale) };
+        string name = "Window" + entry.Id;
+        var window = new SceneObject(name) { Size = FrameSize, LocalScale = new Vector2(entry.Scale) };
         var frame = window.AddComponent<Image>();
         frame.Picture = Pictures.WindowFrame;
         frame.RaycastTarget = true;
         window.AddComponent<CanvasGroup>();
         var animator = window.AddComponent<Animator>();
         animator.UnscaledTime = true;
-        animator.AddClip(appearClip(spec.Scale));
+        animator.AddClip(appearClip(entry.Scale));
         window.AddComponent<WindowAppear>()._animator = animator;
         layer.AddChild(window);
 
-        addLabel(window, name + "Title", spec.Title, TitlePosition, TitleSize, TitleFontSize, Palette.TextLight, TextOutline);
-        switch (spec.Content)
+        addLabel(window, name + "Title", entry.Title, TitlePosition, TitleSize, TitleFontSize, Palette.TextLight, TextOutline);
+        switch (entry.Content)
         {
             case Content.Text:
-                addBody(window, name, spec.Body, BodyPosition);
+                addBody(window, name, entry.Body, BodyPosition);
                 break;
             case Content.GotMoney:
                 system._gotMoneyWindow = window.AddComponent<MoneyMa>();
-                system._gotMoneyWindow._moneyInfoText = addBody(window, name, spec.Body, BodyPosition);
+                system._gotMoneyWindow._moneyInfoText = addBody(window, name, entry.Body, BodyPosition);
                 break;
             case Content.Prestige:
                 system._prestigeSystemWindow = window.AddComponent<PrestigeSystemWindow>();
-                system._prestigeSystemWindow._infoText = addBody(window, name, spec.Body, BodyPosition);
+                system._prestigeSystemWindow._infoText = addBody(window, name, entry.Body, BodyPosition);
                 break;
             case Content.Quit:
-                addBody(window, name, spec.Body, QuitBodyPosition, QuestionFontSize);
+                addBody(window, name, entry.Body, QuitBodyPosition, QuestionFontSize);
                 addTextButton(window, name + "Yes", Pictures.ButtonOrange, "YES", QuitYesPosition, director.Quit);
                 addTextButton(window, name + "No", Pictures.ButtonGreen, "NO", QuitNoPosition, system.RequestToHideCurrentWindow);
                 break;
