@@ -22,6 +22,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {
     /// <summary>The same colour with another alpha.</summary>
     public Rgba WithAlpha(byte a) => new(R, G, B, a);
+
+    /// <summary>The colour as the engine draws it.</summary>
+    public Engine.Color ToColor() => Engine.Color.FromBytes(R, G, B, A);
 }
 
 /// <summary>The colours of the game's pictures, for what the code draws or tints itself.</summary>

@@ -324,30 +324,19 @@ internal static class ChainAndBoilerBuilder
         var burst = Place(new SceneObject("MoneyBurst"), obj, Bottling.BurstPosition);
         var effect = new SceneObject("Effect");
         burst.AddChild(effect);
-        emitter(effect, "Coins", Pictures.Coin, 8, 46, Palette.White, 420, new Vector2(0, 1100));
-        emitter(effect, "Sparkles", Pictures.Star, 6, 34, Palette.StarGold, 260, new Vector2(0, 200));
+        emitter(effect, "Coins", new Effects.Burst(Pictures.Coin, 8, 46, 420, 0.9f, new Vector2(0, 1100), Palette.White, 0.7f, 110));
+        emitter(effect, "Sparkles", new Effects.Burst(Pictures.Star, 6, 34, 260, 0.9f, new Vector2(0, 200), Palette.StarGold, 0.7f, 110));
         var star = burst.AddComponent<PSStarShower>();
         star._ps = effect;
         shower._rootPsMoney = star;
         return shower;
     }
 
-    private static void emitter(SceneObject parent, string name, string pictureName, int burst, float size, Rgba color, float speed, Vector2 gravity)
+    private static void emitter(SceneObject parent, string name, Effects.Burst burst)
     {
         var obj = new SceneObject(name);
         parent.AddChild(obj);
-        var ps = obj.AddComponent<ParticleEmitter>();
-        ps.Picture = pictureName;
-        ps.Loop = false;
-        ps.Burst = burst;
-        ps.MaxParticles = burst;
-        ps.StartSize = size;
-        ps.EndSizeFactor = 0.7f;
-        ps.Speed = speed;
-        ps.Spread = 110;
-        ps.Lifetime = 0.9f;
-        ps.Gravity = gravity;
-        ps.StartColor = Color.FromBytes(color.R, color.G, color.B, color.A);
+        Effects.Emitter(obj, burst);
     }
 
     private static Image links(SceneObject parent, string name, float top, float bottom, float width)
@@ -372,7 +361,7 @@ internal static class ChainAndBoilerBuilder
         var text = obj.AddComponent<Label>();
         text.Text = "0";
         text.FontSize = fontSize;
-        text.Color = Color.FromBytes(color.R, color.G, color.B, color.A);
+        text.Color = color.ToColor();
         text.Outline = 4;
         text.OutlineColor = Color.FromBytes(Palette.TextShadow.R, Palette.TextShadow.G, Palette.TextShadow.B, Palette.TextShadow.A);
         return text;

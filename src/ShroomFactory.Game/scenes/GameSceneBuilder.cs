@@ -93,7 +93,7 @@ internal static class GameSceneBuilder
         factory._levelFillFull = Hud.FillEnd;
         factory._currentLevelText = label(root, "LevelLabel", "LEVEL 0", Hud.Bar, Hud.BarSize, Hud.LevelFontSize, 4);
         var badge = picture(root, "LevelBadge", Pictures.LevelBadge, Hud.Badge, Hud.BadgeSize);
-        picture(badge, "LevelBadgeStar", Pictures.Star, new Vector2(48, 45), Hud.BadgeStarSize).GetComponent<Image>()!.Color = StageArt.ToColor(Palette.GoldLight);
+        picture(badge, "LevelBadgeStar", Pictures.Star, new Vector2(48, 45), Hud.BadgeStarSize).GetComponent<Image>()!.Color = Palette.GoldLight.ToColor();
 
         var levelUp = button(root, "LevelUpButton", Pictures.ButtonGreen, Hud.LevelUp, Hud.LevelUpSize, factory.OnClickLevelupButton);
         picture(levelUp, "LevelUpArrow", Pictures.IconArrowUp, Hud.LevelUpSize / 2 + Hud.LevelUpArrow, Hud.LevelUpArrowSize);
@@ -111,7 +111,7 @@ internal static class GameSceneBuilder
         var obj = place(new SceneObject(parent.Name + "Sparkles"), parent, centre);
         var ps = obj.AddComponent<ParticleEmitter>();
         ps.Picture = Pictures.Star;
-        ps.StartColor = StageArt.ToColor(Palette.StarGold);
+        ps.StartColor = Palette.StarGold.ToColor();
         ps.PlayOnAwake = true;
         ps.Rate = 5;
         ps.MaxParticles = 12;
@@ -144,7 +144,7 @@ internal static class GameSceneBuilder
         label.Text = text;
         label.FontSize = fontSize;
         label.Outline = outline;
-        label.OutlineColor = StageArt.ToColor(Palette.TextShadow);
+        label.OutlineColor = Palette.TextShadow.ToColor();
         return label;
     }
 

@@ -26,7 +26,6 @@ internal static class StageArt
     public static readonly Vector2 SkinSize = new(140, 140);
     public static readonly Vector2 BucketSize = new(150, 140);
 
-    public static Color ToColor(Rgba c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 
     /// <summary>Builds the descriptions; their look templates wait hidden under the given holder.</summary>
     public static List<StageInfo> Build(SceneObject templates, Func<SceneObject, BucketSkin> bucketSkin)
@@ -36,7 +35,7 @@ internal static class StageArt
         {
             int stage = i + 1;
             var (name, cure, sway, period) = Stages[i];
-            var liquid = ToColor(Palette.StageLiquid(stage));
+            var liquid = Palette.StageLiquid(stage).ToColor();
             var bucket = new SceneObject("BucketSkin" + stage) { Size = BucketSize, Pivot = new Vector2(0.5f, 1f), Anchor = new Vector2(0.5f, 1f) };
             var skin = bucketSkin(bucket);
             skin.SceneObject.FindPath("Band")!.GetComponent<Image>()!.Color = liquid;

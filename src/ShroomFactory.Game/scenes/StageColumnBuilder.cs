@@ -117,8 +117,8 @@ internal static class StageColumnBuilder
         var sparks = node("FrenzySparks", floor, FrenzySparksCentre, new Vector2(600, 300), Centre);
         var emitter = sparks.AddComponent<ParticleEmitter>();
         emitter.Picture = Pictures.Star;
-        emitter.Color = StageArt.ToColor(Palette.StarGold);
-        emitter.StartColor = StageArt.ToColor(Palette.StarGold);
+        emitter.Color = Palette.StarGold.ToColor();
+        emitter.StartColor = Palette.StarGold.ToColor();
         emitter.Rate = 14f;
         emitter.Radius = 260f;
         emitter.Speed = 60f;
@@ -171,7 +171,7 @@ internal static class StageColumnBuilder
         obj.SetActive(false);
         var shroom = obj.AddComponent<Shroom>();
         var glow = node("Glow", obj, GlowCentre, GlowSize, Centre);
-        image(glow, Pictures.ShroomFrenzyGlow).Color = StageArt.ToColor(Palette.FrenzyGlow);
+        image(glow, Pictures.ShroomFrenzyGlow).Color = Palette.FrenzyGlow.ToColor();
         glow.SetActive(false);
         var lift = node("Lift", obj, Vector2.Zero, StageArt.SkinSize, FootPivot);
         var bounce = node("Bounce", lift, Vector2.Zero, StageArt.SkinSize, FootPivot);
@@ -282,7 +282,7 @@ internal static class StageColumnBuilder
         image(clawLock, Pictures.IconLock);
         panel._rootLockForClaw = clawLock;
         panel._upgradeButton = upgradeButton(root);
-        panel._psStars = stars(root);
+        panel._psStars = Effects.StarShower(root, "UpgradeStars", root.Pivot, UpgradeSlotCentre, Effects.UpgradeStars);
         return panel;
     }
 
@@ -313,26 +313,6 @@ internal static class StageColumnBuilder
         image(node(name + "Arrow", obj, UpgradeArrowCentre, UpgradeArrowSize, Centre), Pictures.IconArrowUp);
         price = label(node(name + "Price", obj, UpgradePriceCentre, UpgradePriceSize, Centre), "", 46, Palette.TextLight);
         return obj;
-    }
-
-    private static PSStarShower stars(SceneObject panelRoot)
-    {
-        var obj = node("UpgradeStars", panelRoot, UpgradeSlotCentre, Vector2.Zero, Centre);
-        var effect = node("Effect", obj, Vector2.Zero, Vector2.Zero, Centre);
-        var ps = effect.AddComponent<ParticleEmitter>();
-        ps.Picture = Pictures.Star;
-        ps.StartColor = StageArt.ToColor(Palette.StarGold);
-        ps.Loop = false;
-        ps.Burst = 12;
-        ps.MaxParticles = 12;
-        ps.StartSize = 40;
-        ps.EndSizeFactor = 0.3f;
-        ps.Speed = 320;
-        ps.Lifetime = 0.7f;
-        ps.Gravity = new Vector2(0, 500);
-        var shower = obj.AddComponent<PSStarShower>();
-        shower._ps = effect;
-        return shower;
     }
 
     private static Label figureRow(SceneObject panel, string caption, float y)
@@ -379,9 +359,9 @@ internal static class StageColumnBuilder
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
-        label.Color = StageArt.ToColor(colour);
+        label.Color = colour.ToColor();
         label.Outline = 3f;
-        label.OutlineColor = StageArt.ToColor(Palette.TextShadow);
+        label.OutlineColor = Palette.TextShadow.ToColor();
         return label;
     }
 }

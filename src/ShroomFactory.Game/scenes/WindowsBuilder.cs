@@ -166,7 +166,7 @@ internal static class WindowsBuilder
             string row = name + caption;
             var plate = addPart(window, row, new Vector2(450, y), Factory.RowSize).AddComponent<Image>();
             plate.Picture = Pictures.WindowShadow;
-            plate.Color = toColor(Palette.PanelLight.WithAlpha(0x30));
+            plate.Color = Palette.PanelLight.WithAlpha(0x30).ToColor();
             addPart(window, row + "Icon", new Vector2(Factory.IconX, y), iconSize).AddComponent<Image>().Picture = icon;
             addLabel(window, row + "Caption", caption, new Vector2(Factory.CaptionX, y), Factory.CaptionSize, Factory.CaptionFontSize, Palette.TextDark, 0).Align = TextAlign.Left;
             var current = addLabel(window, row + "Current", "", new Vector2(Factory.CurrentX, y), Factory.ValueSize, Factory.ValueFontSize, Palette.TextMoney, TextOutline);
@@ -204,27 +204,7 @@ internal static class WindowsBuilder
         grey.RaycastTarget = true;
         addLabel(block, name + "BuyBlockText", "UPGRADE", Factory.BuyLabel, Factory.BuySize, ButtonFontSize, Palette.TextLight, TextOutline);
         content._blockOfUpgradeButton = block;
-        content._psStarUpgradeButton = starBurst(window, name + "BuyStars", Factory.Buy);
-    }
-
-    private static PSStarShower starBurst(SceneObject window, string name, Vector2 position)
-    {
-        var obj = addPart(window, name, position, Vector2.Zero);
-        var effect = addPart(obj, name + "Effect", Vector2.Zero, Vector2.Zero);
-        var ps = effect.AddComponent<ParticleEmitter>();
-        ps.Picture = Pictures.Star;
-        ps.StartColor = toColor(Palette.StarGold);
-        ps.Loop = false;
-        ps.Burst = 16;
-        ps.MaxParticles = 16;
-        ps.StartSize = 48;
-        ps.EndSizeFactor = 0.3f;
-        ps.Speed = 420;
-        ps.Lifetime = 0.8f;
-        ps.Gravity = new Vector2(0, 700);
-        var shower = obj.AddComponent<PSStarShower>();
-        shower._ps = effect;
-        return shower;
+        content._psStarUpgradeButton = Effects.StarShower(window, name + "BuyStars", Vector2.Zero, Factory.Buy, Effects.WindowStars);
     }
 
     private static void buildBook(SceneObject window, string name)
@@ -233,7 +213,7 @@ internal static class WindowsBuilder
         var item = addPart(window, name + "Item", Book.First, Book.ItemSize);
         var plate = item.AddComponent<Image>();
         plate.Picture = Pictures.WindowShadow;
-        plate.Color = toColor(Palette.PanelLight.WithAlpha(0x30));
+        plate.Color = Palette.PanelLight.WithAlpha(0x30).ToColor();
         var content = item.AddComponent<MushroomBookItem>();
         content.MushroomIcon = addPart(item, name + "ItemIcon", Book.Icon, Book.IconSize).AddComponent<Image>();
         content.NameMushroom = addLabel(item, name + "ItemName", "", Book.Name, Book.NameSize, Book.NameFontSize, Palette.TextDark, 0);
@@ -270,9 +250,9 @@ internal static class WindowsBuilder
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
-        label.Color = toColor(color);
+        label.Color = color.ToColor();
         label.Outline = outline;
-        label.OutlineColor = toColor(Palette.Outline);
+        label.OutlineColor = Palette.Outline.ToColor();
         return label;
     }
 
@@ -289,7 +269,7 @@ internal static class WindowsBuilder
         var screen = new SceneObject("LoadScreen") { Stretch = true };
         var image = screen.AddComponent<Image>();
         image.Picture = Pictures.WindowShadow;
-        image.Color = toColor(Palette.Dim);
+        image.Color = Palette.Dim.ToColor();
         image.RaycastTarget = true;
         addLabel(screen, "LoadScreenText", "Loading…", Layout.DesignSize / 2, FrameSize, LoadFontSize, Palette.TextLight, TextOutline);
         screen.SetActive(false);
@@ -302,5 +282,4 @@ internal static class WindowsBuilder
         new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, AppearStartScale * scale), (AppearSeconds * 0.6f, AppearOvershoot * scale), (AppearSeconds, scale))),
         new ClipTrack(null, ClipProperty.Alpha, Curve.EaseInOut(0, 0, AppearFadeSeconds, 1)));
 
-    private static Color toColor(Rgba c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 }
