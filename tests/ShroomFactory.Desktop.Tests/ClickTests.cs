@@ -44,7 +44,7 @@ public sealed class ClickTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static string? Xdotool(string display, params string[] args)
+    internal static string? Xdotool(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);

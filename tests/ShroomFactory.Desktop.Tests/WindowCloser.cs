@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace ShroomFactory.Desktop.Tests;
+
+/// <summary>
+/// Presses a window's close button the way a window manager does (a WM_DELETE_WINDOW message), for a display that
+/// has no window manager (Xvfb).
+/// </summary>
+internal sealed partial class WindowCloser : IDisposable
+{
+    private const int ClientMessage = 33;
+    private readonly nint _display;
+
+    public WindowCloser(string display)
+    {
+        _display = XOpenDisplay(display);
+        if (_display == 0) throw new InvalidOperationException($"Cannot open display {display}.");
+    }
+
+    public void Close(ulong window)
+    {
+        var message = new XClientMessageEvent
+        {
+            type = ClientMessage,
+            display = _display,
+            window = window,
+            message_type = XInternAtom(_display, "WM_PROTOCOLS", false),
+            format = 32,
+        };
+        message.data0 = (long)XInternAtom(_display, "WM_DELETE_WINDOW", false);
+        XSendEvent(_display, window, false, 0, ref message);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XClientMessageEvent
+    {
+        public int type;
+        public ulong serial;
+        public int send_event;
+        public nint display;
+        public ulong window;
+        public ulong message_type;
+        public int format;
+        public long data0, data1, data2, data3, data4;
+        // XEvent is a union of 24 longs; the server reads the whole of it.
+        public long pad0, pad1, pad2, pad3, pad4, pad5, pad6, pad7, pad8, pad9, pad10, pad11;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, ref XClientMessageEvent e);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+}
