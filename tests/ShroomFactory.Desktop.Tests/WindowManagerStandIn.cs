@@ -3,15 +3,17 @@ using System.Runtime.InteropServices;
 namespace ShroomFactory.Desktop.Tests;
 
 /// <summary>
-/// Presses a window's close button the way a window manager does (a WM_DELETE_WINDOW message), for a display that
-/// has no window manager (Xvfb).
+/// Does to a window what a window manager would, for a display that has none (Xvfb): presses its close button
+/// (a WM_DELETE_WINDOW message) and minimises or restores it (the WM_STATE property a window manager keeps).
 /// </summary>
-internal sealed partial class WindowCloser : IDisposable
+internal sealed partial class WindowManagerStandIn : IDisposable
 {
     private const int ClientMessage = 33;
+    private const int PropModeReplace = 0;
+    private const long NormalState = 1, IconicState = 3;
     private readonly nint _display;
 
-    public WindowCloser(string display)
+    public WindowManagerStandIn(string display)
     {
         _display = XOpenDisplay(display);
         if (_display == 0) throw new InvalidOperationException($"Cannot open display {display}.");
@@ -29,6 +31,17 @@ internal sealed partial class WindowCloser : IDisposable
         };
         message.data0 = (long)XInternAtom(_display, "WM_DELETE_WINDOW", false);
         XSendEvent(_display, window, false, 0, ref message);
+        XFlush(_display);
+    }
+
+    public void Minimise(ulong window) => SetState(window, IconicState);
+    public void Restore(ulong window) => SetState(window, NormalState);
+
+    private void SetState(ulong window, long state)
+    {
+        var atom = XInternAtom(_display, "WM_STATE", false);
+        long[] value = [state, 0];
+        XChangeProperty(_display, window, atom, atom, 32, PropModeReplace, value, 2);
         XFlush(_display);
     }
 
@@ -57,6 +70,8 @@ internal sealed partial class WindowCloser : IDisposable
     private static partial ulong XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(nint display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, ref XClientMessageEvent e);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
 }
