@@ -3,11 +3,11 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Desktop;
 
-/// <summary>The mouse as touch, the wheel as scrolling and a few keys, mapped into layout units before each step.</summary>
+/// <summary>The mouse as touch, the wheel as scrolling and the back key, mapped into layout units before each step.</summary>
 internal static class InputFeeder
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
-        [(KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Grave, Key.Tilde), (KeyboardKey.F1, Key.F1)];
+        [(KeyboardKey.Escape, Key.Back)];
 
     public static void Feed(InputState input, in Camera camera)
     {

@@ -16,11 +16,11 @@ public sealed class ClickTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     public async Task Clicking_mushrooms_earns_money()
     {
         display.SkipUnlessAvailable();
-        Assert.SkipWhen(Xdotool(display.Display!, "version") is null, "xdotool is not installed (Debian package xdotool).");
+        Assert.SkipWhen(Xdotool.Run(display.Display!, "version") is null, "xdotool is not installed (Debian package xdotool).");
         var data = Path.Combine(_folder, "data");
         using var game = new GameProcess(display.Display, "--data-dir", data);
         await game.StartupLine();
-        var window = Xdotool(display.Display!, "search", "--sync", "--name", "Shroom Factory")!.Split('\n')[0].Trim();
+        var window = Xdotool.Run(display.Display!, "search", "--sync", "--name", "Shroom Factory")!.Split('\n')[0].Trim();
 
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Playing)
@@ -28,11 +28,11 @@ public sealed class ClickTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             foreach (var (x, y) in Fields)
             {
                 // A click has to outlast a frame: the window reads the button once per frame.
-                Xdotool(display.Display!, "mousemove", "--window", window, Num(x), Num(y), "mousedown", "1");
-                await Task.Delay(60);
-                Xdotool(display.Display!, "mouseup", "1");
+                Xdotool.Run(display.Display!, "mousemove", "--window", window, Num(x), Num(y), "mousedown", "1");
+                await Task.Delay(60, TestContext.Current.CancellationToken);
+                Xdotool.Run(display.Display!, "mouseup", "1");
             }
-            await Task.Delay(200);
+            await Task.Delay(200, TestContext.Current.CancellationToken);
         }
         game.Terminate();
         Assert.Equal(0, await game.ExitCode());
@@ -43,21 +43,6 @@ public sealed class ClickTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    internal static string? Xdotool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        try
-        {
-            using var p = Process.Start(start)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
-    }
 
     public void Dispose()
     {

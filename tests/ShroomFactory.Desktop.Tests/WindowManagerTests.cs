@@ -11,11 +11,11 @@ public sealed class WindowManagerTests(XvfbDisplay display) : IClassFixture<Xvfb
     public async Task Minimising_saves_and_the_close_button_quits_through_the_quit_path()
     {
         display.SkipUnlessAvailable();
-        Assert.SkipWhen(ClickTests.Xdotool(display.Display!, "version") is null, "xdotool is not installed (Debian package xdotool).");
+        Assert.SkipWhen(Xdotool.Run(display.Display!, "version") is null, "xdotool is not installed (Debian package xdotool).");
         var data = Path.Combine(_folder, "data");
         using var game = new GameProcess(display.Display, "--data-dir", data);
         await game.StartupLine();
-        ulong window = ulong.Parse(ClickTests.Xdotool(display.Display!, "search", "--sync", "--name", "Shroom Factory")!.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
+        ulong window = ulong.Parse(Xdotool.Run(display.Display!, "search", "--sync", "--name", "Shroom Factory")!.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
         var save = Path.Combine(data, "GDShrooms");
         Assert.False(File.Exists(save));
         using var manager = new WindowManagerStandIn(display.Display!);
@@ -24,7 +24,7 @@ public sealed class WindowManagerTests(XvfbDisplay display) : IClassFixture<Xvfb
         Assert.True(await Eventually(() => File.Exists(save)), $"minimising did not save the game\n{game.Errors}");
         File.Delete(save);
         manager.Restore(window);
-        await Task.Delay(500);
+        await Task.Delay(500, TestContext.Current.CancellationToken);
         manager.Close(window);
 
         Assert.Equal(0, await game.ExitCode());
@@ -34,7 +34,7 @@ public sealed class WindowManagerTests(XvfbDisplay display) : IClassFixture<Xvfb
 
     private static async Task<bool> Eventually(Func<bool> condition)
     {
-        for (int i = 0; i < 100 && !condition(); i++) await Task.Delay(100);
+        for (int i = 0; i < 100 && !condition(); i++) await Task.Delay(100, TestContext.Current.CancellationToken);
         return condition();
     }
 

@@ -32,6 +32,21 @@ public class PointerTests
         return obj.AddComponent<Button>();
     }
 
+    /// <summary>A full-screen scroll view; returns its content, whose top-left starts at the viewport's.</summary>
+    private static SceneObject AddScrollView(TestScene t, SceneObject layer, float minY)
+    {
+        var viewport = t.Add("viewport", layer);
+        viewport.Stretch = true;
+        viewport.AddComponent<Image>().RaycastTarget = true;
+        var content = t.Add("content", viewport);
+        content.Anchor = content.Pivot = Vector2.Zero;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.MinY = minY;
+        scroll.MaxY = 0;
+        return content;
+    }
+
     [Fact]
     public void A_tap_goes_to_the_top_most_target()
     {
@@ -80,15 +95,7 @@ public class PointerTests
     {
         var (t, layer) = Layer();
         using var _ = t;
-        var viewport = t.Add("viewport", layer);
-        viewport.Stretch = true;
-        viewport.AddComponent<Image>().RaycastTarget = true;
-        var content = t.Add("content", viewport);
-        content.Anchor = content.Pivot = Vector2.Zero;
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.MinY = -1000;
-        scroll.MaxY = 0;
+        var content = AddScrollView(t, layer, minY: -1000);
         var button = AddButton(t, content, "button", new(300, 300));
 
         t.Host.PressAt(new(300, 300));
@@ -106,14 +113,7 @@ public class PointerTests
     {
         var (t, layer) = Layer();
         using var _ = t;
-        var viewport = t.Add("viewport", layer);
-        viewport.Stretch = true;
-        viewport.AddComponent<Image>().RaycastTarget = true;
-        var content = t.Add("content", viewport);
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.MinY = -300;
-        scroll.MaxY = 0;
+        var content = AddScrollView(t, layer, minY: -300);
         t.Host.Scroll(new(500, 500), -1);
         Assert.Equal(-120, content.Y);
         t.Host.Scroll(new(500, 500), -5);

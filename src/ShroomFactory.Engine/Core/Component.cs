@@ -67,23 +67,24 @@ public abstract class Component
         bool now = _enabled && SceneObject.ActiveInHierarchy;
         if (now == _isEnabledLive) return;
         _isEnabledLive = now;
-        var runtime = SceneObject.Runtime;
         if (now)
         {
-            runtime!.Register(this);
+            _registeredWith = SceneObject.Runtime!;
+            _registeredWith.Register(this);
             Guard(static c => c.OnEnable(), "OnEnable");
         }
         else
         {
             // Object switched off: its routines end with it. A disabled component on an active object keeps them.
             if (!SceneObject.ActiveInHierarchy) StopAllRoutines();
-            (runtime ?? _lastRuntime)?.Unregister(this);
+            // The object may already have left its runtime (detached), so the one it registered with is asked.
+            _registeredWith?.Unregister(this);
+            _registeredWith = null;
             Guard(static c => c.OnDisable(), "OnDisable");
         }
-        _lastRuntime = runtime ?? _lastRuntime;
     }
 
-    private Runtime? _lastRuntime;
+    private Runtime? _registeredWith;
 
     internal void LiveDestroy()
     {
@@ -91,14 +92,8 @@ public abstract class Component
         if (_awoken) Guard(static c => c.OnDestroy(), "OnDestroy");
     }
 
-    internal void GuardedUpdate(Action<Component> step)
-    {
-        try { step(this); }
-        catch (Exception e) { Log.Error($"{GetType().Name} on {SceneObject.Name}: {e}"); }
-    }
-
-    // Static lambdas are cached, so switching components on and off makes no delegates.
-    private void Guard(Action<Component> step, string what)
+    /// <summary>Runs a hook, logging instead of letting a failure stop the frame. Static lambdas are cached, so this makes no delegates.</summary>
+    internal void Guard(Action<Component> step, string what)
     {
         try { step(this); }
         catch (Exception e) { Log.Error($"{GetType().Name}.{what} on {SceneObject.Name}: {e}"); }
@@ -151,7 +146,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._awoken = copy._started = copy._isEnabledLive = false;
-        copy._lastRuntime = null;
+        copy._registeredWith = null;
         copy.UpdateSlot = copy.LateSlot = copy.FixedSlot = copy.EnabledSlot = -1;
         copy.Routines = [];
         copy.SceneObject = null!;

@@ -215,13 +215,13 @@ public sealed class Runtime
     public void NotifyPause(bool paused)
     {
         App.IsPaused = paused;
-        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.GuardedUpdate(x => x.OnApplicationPause(paused));
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.Guard(x => x.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
         App.RaisePaused(paused);
     }
 
     public void NotifyQuit()
     {
-        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.GuardedUpdate(static x => x.OnApplicationQuit());
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.Guard(static x => x.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
         App.RaiseQuitting();
     }
 }

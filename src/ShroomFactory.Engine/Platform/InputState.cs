@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace ShroomFactory.Engine;
 
-public enum Key { Back, Space, Enter, Tilde, F1 }
+/// <summary>The keys the game reads; Back is Escape on the desktop and the back button on a phone.</summary>
+public enum Key { Back }
 
 /// <summary>
 /// What the host reports each frame before <see cref="Runtime.Step"/>: the pointer (mouse or first touch) in layout

@@ -90,13 +90,10 @@ public sealed class GameDirector : Component
         int unlocked = GDShrooms.Data.DataShrooms.GetNumberOfLastUnlockedStage();
         if (unlocked <= _numberOfLastUnlockedStage) return;
         _numberOfLastUnlockedStage = unlocked;
-        NewStageRequested?.Invoke();
         windowSystem.RequestToShowWindow(WindowSystem.WindowId.NewStage);
         Log.Info("RequestToShowWindow(NewStage)");
     }
 
-    /// <summary>Raised when a new stage has been unlocked and its greeting is due.</summary>
-    public event Action? NewStageRequested;
 
     /// <summary>Light haptic feedback; only phones vibrate.</summary>
     public void Feedback() => runLiteVibration();

@@ -79,18 +79,16 @@ public class GameDirectorTests
     public void A_new_stage_is_greeted_once_and_other_changes_greet_nothing()
     {
         using var game = new GameHost();
-        int greetings = 0;
-        game.Director.NewStageRequested += () => greetings++;
+        int greetings() => game.CountLog("RequestToShowWindow(NewStage)");
         game.Data.UnlockNextStage();
         game.Data.GameLevel = 7;
         game.Data.CallDataChanged();
-        Assert.Equal(1, greetings);
-        Assert.Equal(1, game.CountLog("RequestToShowWindow(NewStage)"));
+        Assert.Equal(1, greetings());
         Assert.Equal(ShroomFactory.Ui.WindowSystem.WindowId.NewStage, game.Director.Game.CurWindow);
         while (game.Data.GetNumberOfLastUnlockedStage() < game.Director.StageManager.GetNumberOfStage()) game.Data.UnlockNextStage();
-        int atAll = greetings;
+        int atAll = greetings();
         game.Data.UnlockNextStage();
-        Assert.Equal(atAll, greetings);
+        Assert.Equal(atAll, greetings());
     }
 
     [Theory]
