@@ -30,7 +30,6 @@ internal sealed class TestScene : IDisposable
 internal sealed class Recorder : Component
 {
     public readonly List<string> Events = [];
-    public Func<IEnumerator>? Body;
 
     protected override void Awake() => Events.Add("awake");
     protected override void OnEnable() => Events.Add("enable");

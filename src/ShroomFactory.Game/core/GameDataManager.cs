@@ -126,7 +126,7 @@ internal static class SaveFile
     /// <summary>"GDShrooms.damaged-20260101-120000", with "-2", "-3" … if that name is taken.</summary>
     private static string AsideName(string path)
     {
-        var now = Runtime.Current?.App.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
+        var now = Runtime.Current?.App.WallClock.GetLocalNow() ?? TimeProvider.System.GetLocalNow();
         var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var aside = stem;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
@@ -5,6 +6,7 @@ using ShroomFactory.Engine;
 namespace ShroomFactory.Game.Tests.Core;
 
 /// <summary>Damaged save files: the game always starts, and whatever the file held is kept for recovery.</summary>
+[UnsupportedOSPlatform("windows")] // folder modes are Unix ones
 public sealed class SaveFileTestsCorpus : IDisposable
 {
     private readonly SaveTestGame _game = new();
