@@ -1,5 +1,6 @@
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Core;
 using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Game.Tests;
@@ -10,10 +11,13 @@ internal sealed class GameHost : IDisposable
     public readonly HeadlessHost Host;
     private readonly List<string> _log = [];
 
-    public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap)
+    /// <param name="tuning">Tuning members that differ from the shipped document, as cached by an earlier run.</param>
+    public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap, string? tuning = null)
     {
         Log.Subscribe(Record);
         Host = new HeadlessHost(GameScenes.Register, firstScene, dataFolder: dataFolder);
+        // The start-up scene reads the cache in its first frame.
+        if (tuning is not null) SaveTestGame.StoreTuningCache(Host.DataFolder, SaveTestGame.TuningWith(tuning));
         Host.RunFrames(3);
     }
 

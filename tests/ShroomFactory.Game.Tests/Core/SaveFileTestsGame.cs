@@ -43,6 +43,11 @@ internal sealed class SaveTestGame : IDisposable
         return loader;
     }
 
+    /// <summary>The tuning cache file as an earlier run would have left it in the data folder.</summary>
+    public static void StoreTuningCache(string folder, string document, string? testName = null) =>
+        File.WriteAllText(Path.Combine(folder, new ABTest.StoredData().FileName),
+            ObjectJson.ToJson(new ABTest.StoredData { FirstStart = false, CacheAbTestJson = document, NameRunningAbTest = testName }));
+
     /// <summary>A document whose "DefaultValue" holds the shipped values with the given members replaced or added.</summary>
     public static string TuningWith(string members)
     {
