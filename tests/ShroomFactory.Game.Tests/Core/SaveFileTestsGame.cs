@@ -16,7 +16,7 @@ internal sealed class SaveTestGame : IDisposable
     public SaveTestGame(string? dataFolder = null)
     {
         Log.WriteToStandardError = false;
-        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }), dataFolder: dataFolder);
+        Host = HeadlessHost.Empty(dataFolder: dataFolder);
         _listener = (level, text) => Lines.Add((level, text));
         Log.Subscribe(_listener);
     }
@@ -36,9 +36,7 @@ internal sealed class SaveTestGame : IDisposable
 
     public ABTestTessel NewTuningLoader(string resourceDocument)
     {
-        var obj = new SceneObject("ABTest");
-        Host.Runtime.ActiveScene!.Add(obj);
-        var loader = obj.AddComponent<ABTestTessel>();
+        var loader = Host.Add("ABTest").AddComponent<ABTestTessel>();
         loader._jsonDefault = resourceDocument;
         return loader;
     }
