@@ -9,17 +9,9 @@ internal sealed class TestScene : IDisposable
     public Runtime Runtime => Host.Runtime;
     public Scene Scene => Runtime.ActiveScene!;
 
-    public TestScene(float frameTime = 0.1f)
-    {
-        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }), frameTime: frameTime);
-    }
+    public TestScene(float frameTime = 0.1f) => Host = HeadlessHost.Empty(frameTime);
 
-    public SceneObject Add(string name, SceneObject? parent = null)
-    {
-        var obj = new SceneObject(name);
-        if (parent is null) Scene.Add(obj); else obj.SetParent(parent);
-        return obj;
-    }
+    public SceneObject Add(string name, SceneObject? parent = null) => Host.Add(name, parent);
 
     public T AddWith<T>(string name) where T : Component, new() => Add(name).AddComponent<T>();
 

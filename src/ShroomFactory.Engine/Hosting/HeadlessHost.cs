@@ -23,6 +23,10 @@ public sealed class HeadlessHost : IDisposable
         Runtime.LoadSceneNow(firstScene);
     }
 
+    /// <summary>A host with one empty scene, for tests that build what they need in it.</summary>
+    public static HeadlessHost Empty(float frameTime = 1f / 60f, string? dataFolder = null, TimeProvider? wallClock = null) =>
+        new(static runtime => runtime.RegisterScene(0, static _ => { }), 0, frameTime, dataFolder, wallClock);
+
     public Runtime Runtime { get; }
     public string DataFolder { get; }
     public TimeProvider WallClock { get; }
@@ -54,6 +58,14 @@ public sealed class HeadlessHost : IDisposable
     {
         if (WallClockFollowsFrames && WallClock is ManualTimeProvider manual) manual.Advance(TimeSpan.FromSeconds(FrameTime));
         Runtime.Step(FrameTime);
+    }
+
+    /// <summary>A new object at the top of the active scene, or under a parent.</summary>
+    public SceneObject Add(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is null) Runtime.ActiveScene!.Add(obj); else obj.SetParent(parent);
+        return obj;
     }
 
     public SceneObject Find(string name) =>

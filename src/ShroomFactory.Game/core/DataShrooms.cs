@@ -20,24 +20,25 @@ public sealed class DataShrooms : ISerializationHooks
         public int LevelOfClaw = 1;
         public int LevelOfShrooms = 1;
 
-        /// <summary>The mushroom level, capped by the formulas in force; setting it raises the data events of the saved game state.</summary>
+        // Read back from a file before its owner exists; the owner adopts it after reading.
+        private DataStage() { }
+
+        internal DataStage(DataShrooms owner) => Owner = owner;
+
+        /// <summary>The game state that holds this entry: it caps the level and raises the events. Never saved.</summary>
+        internal DataShrooms Owner { get; set; } = null!;
+
+        /// <summary>The mushroom level, capped by the formulas in force; setting it raises the owner's data events.</summary>
         public int PLevelOfShrooms
         {
-            get => Math.Min(LevelOfShrooms, levelCap());
+            get => Math.Min(LevelOfShrooms, Owner.MaxLevelOfShrooms);
             set
             {
-                LevelOfShrooms = Math.Min(value, levelCap());
-                GDShrooms.Data.DataShrooms.CallDataChanged();
+                LevelOfShrooms = Math.Min(value, Owner.MaxLevelOfShrooms);
+                Owner.CallDataChanged();
             }
         }
-
-        // Without a director (formula tests) the cap is the default one block of 20 levels; it is never below that.
-        private static int levelCap() =>
-            Math.Max(ThisGame.Director?.BalanceNew?.maxLevelOfStageMushrooms ?? 0, BalanceNew.anchorLevelOfStageMushrooms);
     }
-
-    // Without a director the game's own nine stages are the limit.
-    private const int DefaultNumberOfStages = 9;
 
     [Saved] private double _serialized_currentMoney;
     [Saved] private double _serialized_moneyForGameLevel;
@@ -45,11 +46,28 @@ public sealed class DataShrooms : ISerializationHooks
     [Saved] private int _gameLevel;
     [Saved] private SerializableDictionaryIntInt _orderOfStages = new();
     [Saved] private SerializableDictionaryIntInt _prestigeValues = new();
-    [Saved] private List<DataStage> _stageDatas = [new()];
+    [Saved] private List<DataStage> _stageDatas;
+
+    // What the scene allows, set by the director at start-up; never saved. Without a director (formula tests) the
+    // game's own nine stages and one block of levels.
+    private int _numberOfStages = BalanceNew.DefaultNumberOfStages;
+    private int _maxLevelOfShrooms = BalanceNew.anchorLevelOfStageMushrooms;
 
     public event Action? OnMoneyChanged;
     public event Action? OnOtherDataChanged;
     public event Action? OnOtherDataChangedLate;
+
+    public DataShrooms() => _stageDatas = [new DataStage(this)];
+
+    /// <summary>The highest mushroom level a stage can have; never below one block of levels.</summary>
+    public int MaxLevelOfShrooms => _maxLevelOfShrooms;
+
+    /// <summary>The scene's number of stages and the formulas' level cap; the director sets them once at start-up.</summary>
+    public void SetLimits(int numberOfStages, int maxLevelOfShrooms)
+    {
+        _numberOfStages = numberOfStages;
+        _maxLevelOfShrooms = Math.Max(maxLevelOfShrooms, BalanceNew.anchorLevelOfStageMushrooms);
+    }
 
     public double CurrentMoney
     {
@@ -95,9 +113,8 @@ public sealed class DataShrooms : ISerializationHooks
 
     public void UnlockNextStage()
     {
-        int stages = ThisGame.Director?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
-        if (_stageDatas.Count >= stages) return;
-        _stageDatas.Add(new DataStage());
+        if (_stageDatas.Count >= _numberOfStages) return;
+        _stageDatas.Add(new DataStage(this));
         CallDataChanged();
     }
 
@@ -134,8 +151,8 @@ public sealed class DataShrooms : ISerializationHooks
     /// <summary>Stage 1 is always unlocked, and a stage entry is never missing, whatever a damaged file said.</summary>
     public void OnAfterDeserialize()
     {
-        for (int i = 0; i < _stageDatas.Count; i++) _stageDatas[i] ??= new DataStage();
-        if (_stageDatas.Count == 0) _stageDatas.Add(new DataStage());
+        for (int i = 0; i < _stageDatas.Count; i++) (_stageDatas[i] ??= new DataStage(this)).Owner = this;
+        if (_stageDatas.Count == 0) _stageDatas.Add(new DataStage(this));
     }
 
     private static int valueOrAdd(SerializableDictionaryIntInt map, int key, int fallback)
@@ -143,13 +160,4 @@ public sealed class DataShrooms : ISerializationHooks
         if (!map.TryGetValue(key, out int value)) map[key] = value = fallback;
         return value;
     }
-}
-
-/// <summary>The director of the running game; one left over from an earlier game of the same process (tests run many) does not count.</summary>
-internal static class ThisGame
-{
-    public static GameDirector? Director =>
-        GameDirector.Instance is { } director && director.SceneObject.Runtime == Runtime.Current
-            ? director
-            : Runtime.Current?.FindObjectOfType<GameDirector>(includeInactive: true);
 }

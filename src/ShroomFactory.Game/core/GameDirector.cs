@@ -65,7 +65,9 @@ public sealed class GameDirector : Component
         }
         _instance = this;
         if (_isInitialized) return;
-        _balanceNew.Init();
+        int stages = _stageManager.GetNumberOfStage();
+        _balanceNew.Init(stages);
+        GDShrooms.Data.DataShrooms.SetLimits(stages, _balanceNew.maxLevelOfStageMushrooms);
         _bonusSystem.Init();
         windowSystem.Init();
         _factoryManager.Init();

@@ -1,5 +1,4 @@
 using ShroomFactory.Config;
-using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using WexUtils;
 
@@ -25,8 +24,8 @@ public sealed class BalanceNew : Component
     public const int startLevelOfClaw = 6;
     public const int maxLevelOfFactoryPerStage = 30;
 
-    // The game's stages when no stage manager is in the scene (formula tests without a director).
-    private const int DefaultNumberOfStages = 9;
+    /// <summary>The game's own stages, one time each in the stage time table; the count when the scene gives none.</summary>
+    public const int DefaultNumberOfStages = 9;
     private static readonly int[] TimeOfStage_minutes = [1, 3, 6, 10, 11, 11, 11, 13, 16];
 
     /// <summary>Growth-speed shape over the mushroom levels: input L / M in 0 … 1, output 0 … 1. Set in the scene.</summary>
@@ -35,6 +34,7 @@ public sealed class BalanceNew : Component
     internal Curve _crvIncreaseOfSpeedOfChain = null!;
 
     private int musrhoomsSteps;
+    private int _numberOfStages = DefaultNumberOfStages;
     private readonly List<float> _timeOfStage_sec = [];
     private readonly List<float> _wCostOfStageMushroomsUpgrade = [];
     private readonly List<float> _wCostOfFactoryUpgrade = [];
@@ -46,9 +46,10 @@ public sealed class BalanceNew : Component
     /// <summary>The highest mushroom level of a stage: 20 per block, `UpgradesPerLine` blocks.</summary>
     public int maxLevelOfStageMushrooms => musrhoomsSteps * anchorLevelOfStageMushrooms;
 
-    /// <summary>Fills the tables; the director calls it once, before any other manager starts.</summary>
-    public void Init()
+    /// <summary>Fills the tables; the director calls it once, before any other manager starts, with the scene's number of stages.</summary>
+    public void Init(int numberOfStages = DefaultNumberOfStages)
     {
+        _numberOfStages = numberOfStages;
         for (int k = 1; k <= gameLevelsPerStage; k++) _arifSumForGameLevels += k;
         musrhoomsSteps = Math.Max(1, ABTestTessel.Instance?.UpgradesPerLine ?? 1);
         foreach (int minutes in TimeOfStage_minutes) _timeOfStage_sec.Add(minutes * 60f);
@@ -109,7 +110,7 @@ public sealed class BalanceNew : Component
         (GetCapacityOfCaldron_value(levelOfFactory) / 10).RoundByFirstDigits(3, DoubleExtension.RoundMethod.Round);
 
     public float GetSpeedOfBottles_bottlesPerSeconds(int levelOfFactory) =>
-        fromCurve(_crvIncreaseOfSpeedOfChain.Evaluate(levelOfFactory / (float)(numberOfStages() * maxLevelOfFactoryPerStage)), speedOfBottelsMin, speedOfBottelsMax);
+        fromCurve(_crvIncreaseOfSpeedOfChain.Evaluate(levelOfFactory / (float)(_numberOfStages * maxLevelOfFactoryPerStage)), speedOfBottelsMin, speedOfBottelsMax);
 
     public float GetSpeedOfChain_stagesPerSec(int levelOfFactory) =>
         speedOfChainStep * (clamp01((levelOfFactory % maxLevelOfFactoryPerStage + 1) / (float)maxLevelOfFactoryPerStage) + levelOfFactory / maxLevelOfFactoryPerStage + 1);
@@ -162,8 +163,6 @@ public sealed class BalanceNew : Component
         float xp = ABTestTessel.Instance?.XpMultiplier ?? 1f;
         return xp > 0 && float.IsFinite(xp) ? xp : 1f;
     }
-
-    private static int numberOfStages() => ThisGame.Director?.StageManager?.GetNumberOfStage() ?? DefaultNumberOfStages;
 
     private int getTimeForOfStage_seconds(int numberOfStage)
     {

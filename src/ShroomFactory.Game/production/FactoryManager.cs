@@ -25,7 +25,6 @@ public sealed class FactoryManager : Component
     private int _shownLevel = -1;
     private Action _updateInfo = null!, _checkGameLevelUp = null!;
 
-    private static DataShrooms Data => GDShrooms.Data.DataShrooms;
     private static Economy.BalanceNew Balance => GameDirector.Instance!.BalanceNew;
 
     protected override void Awake()
@@ -39,9 +38,9 @@ public sealed class FactoryManager : Component
         if (_initialized) return;
         _initialized = true;
         updateInfo();
-        Data.OnMoneyChanged += _updateInfo;
-        Data.OnOtherDataChanged += _updateInfo;
-        Data.OnMoneyChanged += _checkGameLevelUp;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged += _updateInfo;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged += _updateInfo;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged += _checkGameLevelUp;
         _levelUpButtonRoot.SetActive(false);
         // Progress saved by an earlier game may already cover the next level.
         checkGameLevelUp();
@@ -50,15 +49,15 @@ public sealed class FactoryManager : Component
     protected override void OnDestroy()
     {
         if (!_initialized) return;
-        Data.OnMoneyChanged -= _updateInfo;
-        Data.OnOtherDataChanged -= _updateInfo;
-        Data.OnMoneyChanged -= _checkGameLevelUp;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged -= _updateInfo;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged -= _updateInfo;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged -= _checkGameLevelUp;
     }
 
     /// <summary>Credits a sale: the money and the progress towards the next game level both grow.</summary>
     public void AddMoney(double money)
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         Span<char> before = stackalloc char[Other.MaxLengthOfFormatK];
         Span<char> after = stackalloc char[Other.MaxLengthOfFormatK];
         before = before[..Other.SetStringNumberInFormatK(before, data.CurrentMoney, false, false)];
@@ -70,7 +69,7 @@ public sealed class FactoryManager : Component
 
     public void updateInfo()
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         if (data.GameLevel != _shownLevel)
         {
             _shownLevel = data.GameLevel;
@@ -84,14 +83,14 @@ public sealed class FactoryManager : Component
     /// <summary>Shows the level-up button once the progress covers the next level; only a click hides it.</summary>
     public void checkGameLevelUp()
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         if (Balance.GetCostOfGameLevelUp(data.GameLevel + 1) <= data.MoneyForGamelevel) _levelUpButtonRoot.SetActive(true);
     }
 
     /// <summary>The next game level, when the progress covers it; every fifth level opens the next stage.</summary>
     public void OnClickLevelupButton()
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         int level = data.GameLevel;
         double cost = Balance.GetCostOfGameLevelUp(level + 1);
         long threshold = Balance.GetGameLevelToUnlockStage(data.GetNumberOfLastUnlockedStage() + 1);
@@ -109,7 +108,7 @@ public sealed class FactoryManager : Component
     /// <summary>Buys the stage's next mushroom level when affordable; returns whether it did.</summary>
     public bool BuyStageUpgrade(int numberOfStage)
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         if (data.GetStageData(numberOfStage) is not { } stage) return false;
         int level = stage.PLevelOfShrooms;
         // At the top level the price of a level that cannot be had would be taken for nothing.
@@ -124,7 +123,7 @@ public sealed class FactoryManager : Component
     /// <summary>Buys the next factory level when affordable; the level comes first, so the line works at it when the money event refreshes the displays.</summary>
     public bool BuyFactoryUpgrade()
     {
-        var data = Data;
+        var data = GDShrooms.Data.DataShrooms;
         int level = data.LevelOfFactory;
         double cost = Balance.GetCostOfUpgradeOfFactory_money(level + 1);
         if (cost > data.CurrentMoney) return false;

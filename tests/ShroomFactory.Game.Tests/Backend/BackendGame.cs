@@ -10,7 +10,7 @@ internal sealed class BackendGame : IDisposable
 
     public BackendGame()
     {
-        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }));
+        Host = HeadlessHost.Empty();
         FrameDispatcher.Initialize();
     }
 

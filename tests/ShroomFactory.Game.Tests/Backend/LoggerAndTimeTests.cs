@@ -42,7 +42,7 @@ public sealed class LoggerAndTimeTests
     [Fact]
     public void Now_is_the_running_game_wall_clock()
     {
-        using var host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }));
+        using var host = HeadlessHost.Empty();
 
         Assert.Equal(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds(), DateTimeHelper.GetUnixTimestamp());
     }

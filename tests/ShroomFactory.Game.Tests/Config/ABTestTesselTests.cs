@@ -30,8 +30,7 @@ public sealed class ABTestTesselTests : IDisposable
     private string CachePath => _game.PathOf("GD_Tessel_ABTEST");
 
     /// <summary>A cache file as an earlier run would have left it.</summary>
-    private void StoreCache(string document, string? testName = null) =>
-        File.WriteAllText(CachePath, ObjectJson.ToJson(new ABTest.StoredData { FirstStart = false, CacheAbTestJson = document, NameRunningAbTest = testName }));
+    private void StoreCache(string document, string? testName = null) => SaveTestGame.StoreTuningCache(_game.Folder, document, testName);
 
     private ABTest.StoredData StoredOnDisk() => ObjectJson.FromJson<ABTest.StoredData>(File.ReadAllText(CachePath))!;
 

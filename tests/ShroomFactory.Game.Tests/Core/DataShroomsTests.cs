@@ -90,6 +90,42 @@ public sealed class DataShroomsTests : IDisposable
         Assert.Equal(20, stage.PLevelOfShrooms);
     }
 
+    [Theory]
+    // The scene's stages and the formulas' cap, as the director sets them; the cap is never below one block.
+    [InlineData(3, 60, 3, 60)]
+    [InlineData(12, 0, 12, 20)]
+    public void Limits_set_at_start_up_bound_unlocking_and_levels(int stages, int cap, int unlocked, int level)
+    {
+        _data.SetLimits(stages, cap);
+        for (int i = 0; i < 15; i++) _data.UnlockNextStage();
+        var stage = _data.GetStageData(1)!;
+        stage.PLevelOfShrooms = 1000;
+
+        Assert.Equal(unlocked, _data.GetNumberOfLastUnlockedStage());
+        Assert.Equal(level, stage.LevelOfShrooms);
+    }
+
+    [Fact]
+    public void Stage_entries_read_back_from_a_file_belong_to_the_state_read_with_them()
+    {
+        _data.SetLimits(9, 40);
+        _data.UnlockNextStage();
+        _events.Clear();
+        var text = ObjectJson.ToJson(GDShrooms.Data);
+        var loaded = ObjectJson.FromJson<GDShroomsContainer>(text)!.DataShrooms;
+        var loadedEvents = new List<string>();
+        loaded.OnOtherDataChanged += () => loadedEvents.Add("data");
+        loaded.OnOtherDataChangedLate += () => loadedEvents.Add("late");
+
+        loaded.GetStageData(2)!.PLevelOfShrooms = 30;
+
+        Assert.Equal(["data", "late"], loadedEvents);
+        Assert.Empty(_events);
+        // The limits are the scene's, not the player's: the file holds none, and a state read from it starts at the default cap.
+        Assert.Equal(20, loaded.GetStageData(2)!.LevelOfShrooms);
+        Assert.Contains("\"_stageDatas\":[{\"LevelOfClaw\":1,\"LevelOfShrooms\":1},{\"LevelOfClaw\":1,\"LevelOfShrooms\":1}]}", text);
+    }
+
     [Fact]
     public void The_stage_list_given_out_is_a_copy_of_shared_entries()
     {

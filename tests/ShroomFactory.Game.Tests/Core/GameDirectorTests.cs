@@ -76,6 +76,17 @@ public class GameDirectorTests
     }
 
     [Fact]
+    public void The_state_models_level_cap_follows_the_formulas_the_director_started()
+    {
+        using var game = new GameHost(tuning: "\"UpgradesPerLine\": 3");
+        var stage = game.Data.GetStageData(1)!;
+        stage.PLevelOfShrooms = 1000;
+
+        Assert.Equal(60, stage.LevelOfShrooms);
+        Assert.Equal(60, stage.PLevelOfShrooms);
+    }
+
+    [Fact]
     public void A_new_stage_is_greeted_once_and_other_changes_greet_nothing()
     {
         using var game = new GameHost();

@@ -16,7 +16,7 @@ internal sealed class SaveTestGame : IDisposable
     public SaveTestGame(string? dataFolder = null)
     {
         Log.WriteToStandardError = false;
-        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }), dataFolder: dataFolder);
+        Host = HeadlessHost.Empty(dataFolder: dataFolder);
         _listener = (level, text) => Lines.Add((level, text));
         Log.Subscribe(_listener);
     }
@@ -36,12 +36,15 @@ internal sealed class SaveTestGame : IDisposable
 
     public ABTestTessel NewTuningLoader(string resourceDocument)
     {
-        var obj = new SceneObject("ABTest");
-        Host.Runtime.ActiveScene!.Add(obj);
-        var loader = obj.AddComponent<ABTestTessel>();
+        var loader = Host.Add("ABTest").AddComponent<ABTestTessel>();
         loader._jsonDefault = resourceDocument;
         return loader;
     }
+
+    /// <summary>The tuning cache file as an earlier run would have left it in the data folder.</summary>
+    public static void StoreTuningCache(string folder, string document, string? testName = null) =>
+        File.WriteAllText(Path.Combine(folder, new ABTest.StoredData().FileName),
+            ObjectJson.ToJson(new ABTest.StoredData { FirstStart = false, CacheAbTestJson = document, NameRunningAbTest = testName }));
 
     /// <summary>A document whose "DefaultValue" holds the shipped values with the given members replaced or added.</summary>
     public static string TuningWith(string members)

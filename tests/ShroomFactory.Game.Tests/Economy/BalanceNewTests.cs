@@ -242,21 +242,4 @@ public sealed class BalanceNewTests : IDisposable
     {
         Assert.Equal(gameLevel, Formulas().GetGameLevelToUnlockStage(stage));
     }
-
-    [Fact]
-    public void The_state_models_level_cap_follows_the_directors_formulas()
-    {
-        var balance = Formulas("\"UpgradesPerLine\": 3");
-        // An inactive director is found by the scene search but runs no start-up of its own.
-        var holder = new SceneObject("Director");
-        holder.SetActive(false);
-        _game.Host.Runtime.ActiveScene!.Add(holder);
-        holder.AddComponent<GameDirector>()._balanceNew = balance;
-
-        var stage = GDShrooms.Data.DataShrooms.GetStageData(1)!;
-        stage.PLevelOfShrooms = 1000;
-
-        Assert.Equal(60, stage.LevelOfShrooms);
-        Assert.Equal(60, stage.PLevelOfShrooms);
-    }
 }

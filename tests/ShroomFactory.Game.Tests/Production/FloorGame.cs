@@ -1,26 +1,20 @@
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
-using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Game.Tests.Production;
 
-/// <summary>The game scene in the headless host, with handles on the floors.</summary>
+/// <summary>The real game with handles on the floors.</summary>
 internal sealed class FloorGame : IDisposable
 {
-    public FloorGame()
-    {
-        Host = new HeadlessHost(GameScenes.Register);
-        Host.RunUntil(() => GameDirector.Instance is { IsInitialized: true }, 5);
-        Host.RunFrames(2);
-    }
+    public readonly GameHost Game = new();
 
-    public HeadlessHost Host { get; }
-    public StageManager Stages => GameDirector.Instance!.StageManager;
-    public ShroomFactory.Economy.BalanceNew Balance => GameDirector.Instance!.BalanceNew;
-    public DataShrooms Data => GDShrooms.Data.DataShrooms;
+    public HeadlessHost Host => Game.Host;
+    public StageManager Stages => Game.Director.StageManager;
+    public ShroomFactory.Economy.BalanceNew Balance => Game.Balance;
+    public DataShrooms Data => Game.Data;
     public Stage Stage(int number) => Stages.GetStageByNumber(number);
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => Game.Runtime;
 
     public void SetLevel(int stage, int level)
     {
@@ -48,5 +42,5 @@ internal sealed class FloorGame : IDisposable
 
     public void TapField(ShroomPlace field) => Host.TapAt(HeadlessHost.CentreOf(field.SceneObject));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -9,18 +9,11 @@ namespace ShroomFactory.Game.Tests.Production;
 /// <summary>The real game with handles on the upgrade controls: the HUD, the stage buttons, the boiler button and the factory window.</summary>
 internal sealed class UpgradeGame : IDisposable
 {
-    public readonly GameHost Game;
-
-    public UpgradeGame()
-    {
-        Log.WriteToStandardError = false;
-        Game = new GameHost();
-        Assert.True(Host.RunUntil(() => GameDirector.Instance is { IsInitialized: true }, 5), "The game scene did not start.");
-    }
+    public readonly GameHost Game = new();
 
     public HeadlessHost Host => Game.Host;
     public DataShrooms Data => Game.Data;
-    public BalanceNew Balance => Game.Director.BalanceNew;
+    public BalanceNew Balance => Game.Balance;
     public WindowSystem Windows => Game.Director.Game;
     public FactoryManager Factory => Game.Director.FactoryManager;
     public SceneObject LevelUpButton => Factory._levelUpButtonRoot;

@@ -1,24 +1,21 @@
-using ShroomFactory.Core;
 using ShroomFactory.Engine;
-using ShroomFactory.Scenes;
 using ShroomFactory.Ui;
 using static ShroomFactory.Ui.WindowSystem;
 
 namespace ShroomFactory.Game.Tests.Ui;
 
-/// <summary>The real game scene in the headless host, started up and ready for window requests.</summary>
+/// <summary>The real game, ready for window requests, with a record of the windows shown.</summary>
 internal sealed class WindowsGame : IDisposable
 {
+    public readonly GameHost Game = new();
+
     public WindowsGame()
     {
-        Log.WriteToStandardError = false;
-        Host = new HeadlessHost(GameScenes.Register);
-        Assert.True(Host.RunUntil(() => Host.Runtime.FindObjectOfType<GameDirector>() is { IsInitialized: true }, 5), "The game scene did not start.");
-        Windows = GameDirector.Instance!.Game;
+        Windows = Game.Director.Game;
         Windows.OnWindowShown += Shown.Add;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Game.Host;
     public WindowSystem Windows { get; }
     /// <summary>Every window shown since start-up, in order.</summary>
     public List<WindowId> Shown { get; } = [];
@@ -40,5 +37,5 @@ internal sealed class WindowsGame : IDisposable
         return closed;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

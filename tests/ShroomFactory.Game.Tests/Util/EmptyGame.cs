@@ -5,18 +5,12 @@ namespace ShroomFactory.Game.Tests.Util;
 /// <summary>A headless game with one empty scene that a test fills; 10 frames per second keeps the arithmetic plain.</summary>
 internal sealed class EmptyGame : IDisposable
 {
-    public EmptyGame(TimeProvider? wallClock = null) =>
-        Host = new HeadlessHost(rt => rt.RegisterScene(0, _ => { }), frameTime: 0.1f, wallClock: wallClock);
+    public EmptyGame(TimeProvider? wallClock = null) => Host = HeadlessHost.Empty(frameTime: 0.1f, wallClock: wallClock);
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
 
-    public SceneObject Add(string name, SceneObject? parent = null)
-    {
-        var obj = new SceneObject(name);
-        if (parent is null) Runtime.ActiveScene!.Add(obj); else obj.SetParent(parent);
-        return obj;
-    }
+    public SceneObject Add(string name, SceneObject? parent = null) => Host.Add(name, parent);
 
     public void Dispose() => Host.Dispose();
 }

@@ -13,7 +13,7 @@ namespace ShroomFactory.Production;
 public sealed class Boiler : Component
 {
     // A bottle fills in this share of one bottle cycle; the conveyor step takes the rest.
-    private const float FillingShareOfCycle = 0.65f;
+    private const float FillingShareOfCycle = 1f - BottleManager.kTimeToShiftNextBottle;
     private const double Threshold = 0.1;
 
     internal Label _capacityText = null!;
@@ -149,7 +149,7 @@ public sealed class Boiler : Component
         if (free <= Threshold || _newBalance_amountOfMoney <= Threshold) return;
         var balance = GameDirector.Instance!.BalanceNew;
         int level = GDShrooms.Data.DataShrooms.LevelOfFactory;
-        double bottleValue = DoubleExtension.RoundByFirstDigits(balance.GetCapacityOfCaldron_value(level) / 10, 3, DoubleExtension.RoundMethod.Round);
+        double bottleValue = balance.GetCapacityOfBottle_value(level);
         float speed = balance.GetSpeedOfBottles_bottlesPerSeconds(level);
         double flow = Math.Min(bottleValue * (speed / FillingShareOfCycle) * GameDirector.Instance.BonusSystem.XSpeedUp * dt,
             Math.Min(free, _newBalance_amountOfMoney));

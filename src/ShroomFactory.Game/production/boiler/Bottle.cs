@@ -1,6 +1,5 @@
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
-using WexUtils;
 
 namespace ShroomFactory.Production;
 
@@ -43,9 +42,7 @@ public sealed class Bottle : Component
     public void SetFillingColor(Color color) => _fillingImage.Color = color;
 
     public double GetCapacityOfBottle_money_newBalance() =>
-        DoubleExtension.RoundByFirstDigits(
-            GameDirector.Instance!.BalanceNew.GetCapacityOfCaldron_value(GDShrooms.Data.DataShrooms.LevelOfFactory) / 10, 3,
-            DoubleExtension.RoundMethod.Round);
+        GameDirector.Instance!.BalanceNew.GetCapacityOfBottle_value(GDShrooms.Data.DataShrooms.LevelOfFactory);
 
     public double GetFreeCapacity_money_newBalance() => GetCapacityOfBottle_money_newBalance() - _amountOfMoney_newBalance;
 

@@ -10,8 +10,6 @@ namespace ShroomFactory.Production;
 /// </summary>
 public sealed class ChainManager : Component
 {
-    // The spot a sliding bucket asks for reaches this far below it: the chain climbs on during the 0.2 s slide.
-    private const float SlideSeconds = 0.2f;
     private const float RoomMargin = 1.03f;
     private const float BoostDecayReferenceSeconds = 0.3f;
 
@@ -61,7 +59,8 @@ public sealed class ChainManager : Component
         float h = bucket.Rect.Height * 0.5f * s * RoomMargin;
         float y = bucket.SceneObject.WorldPosition.Y;
         float top = y - h;
-        float bottom = y + h + Speed * SlideSeconds * s;
+        // The spot reaches below the bucket as far as the chain climbs during the bucket's slide onto it.
+        float bottom = y + h + Speed * bucket.TimeOfAddingOnChain * s;
         for (int i = 0; i < _movingUpBuckets.Count; i++)
         {
             float yb = _movingUpBuckets[i].Bucket.SceneObject.WorldPosition.Y;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using static ShroomFactory.Production.StageManager;
 
@@ -42,7 +43,7 @@ public sealed class ClawManager : Component
             _bugCanvas.Enabled = true;
         }
         _claw.SceneObject.SetActive(false);
-        StageFigures.Data.OnOtherDataChanged += _checkUnlockingClaw;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged += _checkUnlockingClaw;
         _subscribed = true;
         checkUnlockingClaw();
         _canvasGroup.Alpha = 1f;
@@ -62,13 +63,13 @@ public sealed class ClawManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed) StageFigures.Data.OnOtherDataChanged -= _checkUnlockingClaw;
+        if (_subscribed) GDShrooms.Data.DataShrooms.OnOtherDataChanged -= _checkUnlockingClaw;
     }
 
     private void checkUnlockingClaw()
     {
         if (!isWorking()) return;
-        StageFigures.Data.OnOtherDataChanged -= _checkUnlockingClaw;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged -= _checkUnlockingClaw;
         _subscribed = false;
         _claw.SceneObject.SetActive(true);
         RequestReadyShroomPlace();

@@ -12,7 +12,6 @@ public sealed class Shroom : Component
     public enum State { Free = 0, Growing = 1, Ready = 2, LoadingInBucket = 3 }
 
     private const float StartScale = 0.1f, EndScale = 1f;
-    private const float FlightTime = 0.8f;
     private const float TapGoUpTime = 0.32f;
     private const float TapLeaveDelay = 0.4f;
 
@@ -189,13 +188,15 @@ public sealed class Shroom : Component
 
     private void fly()
     {
+        // The field told the bucket when the mushroom lands: the flight takes exactly that long.
+        float flightTime = _shroomPlace.TimeForAutoLoadingOneShroomInBucket;
         _flightElapsed += Time.DeltaTime;
-        if (_flightElapsed >= FlightTime)
+        if (_flightElapsed >= flightTime)
         {
             onLoadedInBucket();
             return;
         }
-        float t = _flightElapsed / FlightTime;
+        float t = _flightElapsed / flightTime;
         float x = _flightStart.X + (_flightEndX - _flightStart.X) * Math.Clamp(_curveMoveToBucketX.Evaluate(t), 0f, 1f);
         // Layout y grows downwards, so the arc rises by subtracting.
         float y = _flightStart.Y - _hJump * Math.Clamp(_curveMoveToBucketY.Evaluate(t), 0f, 1f);

@@ -1,4 +1,5 @@
 using System.Collections;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Ui;
 using static ShroomFactory.Production.StageManager;
@@ -47,7 +48,7 @@ public sealed class Stage : Component
         _stagePanel.SceneObject.SetActive(true);
         _stageUnlockerWithAds.Init(stageData);
         frozeStage();
-        StageFigures.Data.OnOtherDataChangedLate += _checkIfStageUnlocked;
+        GDShrooms.Data.DataShrooms.OnOtherDataChangedLate += _checkIfStageUnlocked;
         _subscribed = true;
         checkIfStageUnlocked();
         _visibleChecker.OnSetInvisible += onSetInvisible;
@@ -58,7 +59,7 @@ public sealed class Stage : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed) StageFigures.Data.OnOtherDataChangedLate -= _checkIfStageUnlocked;
+        if (_subscribed) GDShrooms.Data.DataShrooms.OnOtherDataChangedLate -= _checkIfStageUnlocked;
     }
 
     private void frozeStage()
@@ -71,13 +72,13 @@ public sealed class Stage : Component
 
     private void checkIfStageUnlocked()
     {
-        if (StageFigures.Data.IsStageUnlocked(_stageData.NumberOfStage)) runStage();
+        if (GDShrooms.Data.DataShrooms.IsStageUnlocked(_stageData.NumberOfStage)) runStage();
     }
 
     private void runStage()
     {
         // A floor starts once.
-        StageFigures.Data.OnOtherDataChangedLate -= _checkIfStageUnlocked;
+        GDShrooms.Data.DataShrooms.OnOtherDataChangedLate -= _checkIfStageUnlocked;
         _subscribed = false;
         _shroomManager.SceneObject.SetActive(true);
         _clawManager.SceneObject.SetActive(true);

@@ -32,16 +32,16 @@ public sealed class StagePanelOneButton : StagePanelBase
     {
         _stageData = stageData;
         _upgradeButton.AddCallback(onClickUpgrade);
-        StageFigures.Data.OnMoneyChanged += _updateInfo;
-        StageFigures.Data.OnOtherDataChanged += _updateInfo;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged += _updateInfo;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged += _updateInfo;
         updateInfo();
     }
 
     protected override void OnDestroy()
     {
         if (_stageData is null) return;
-        StageFigures.Data.OnMoneyChanged -= _updateInfo;
-        StageFigures.Data.OnOtherDataChanged -= _updateInfo;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged -= _updateInfo;
+        GDShrooms.Data.DataShrooms.OnOtherDataChanged -= _updateInfo;
     }
 
     private void onClickUpgrade()
@@ -52,11 +52,11 @@ public sealed class StagePanelOneButton : StagePanelBase
     private void updateInfo()
     {
         int n = _stageData.NumberOfStage;
-        if (!StageFigures.Data.IsStageUnlocked(n)) return;
+        if (!GDShrooms.Data.DataShrooms.IsStageUnlocked(n)) return;
         int level = StageFigures.LevelOf(n), prestige = StageFigures.PrestigeOf(n);
         if (level != _shownLevel || prestige != _shownPrestige) updateFigures(n, level, prestige);
         if (level >= StageFigures.Balance.maxLevelOfStageMushrooms) _upgradeButton.SetButtonMax();
-        else if (StageFigures.Data.CurrentMoney >= _cost) _upgradeButton.SetButtonEnalbed(_costText);
+        else if (GDShrooms.Data.DataShrooms.CurrentMoney >= _cost) _upgradeButton.SetButtonEnalbed(_costText);
         else _upgradeButton.SetButtonDisabled(_costText);
     }
 

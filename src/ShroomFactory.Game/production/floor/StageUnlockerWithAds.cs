@@ -1,3 +1,4 @@
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using static ShroomFactory.Production.StageManager;
 
@@ -22,20 +23,20 @@ public sealed class StageUnlockerWithAds : Component
         SceneObject.SetActive(true);
         string text = "Level " + StageFigures.Balance.GetGameLevelToUnlockStage(stageData.NumberOfStage) + " to unlock";
         for (int i = 0; i < _gameLevelNeedToUnlock.Length; i++) _gameLevelNeedToUnlock[i].Text = text;
-        StageFigures.Data.OnOtherDataChangedLate += _updateInfo;
+        GDShrooms.Data.DataShrooms.OnOtherDataChangedLate += _updateInfo;
         _subscribed = true;
         updateInfo();
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) StageFigures.Data.OnOtherDataChangedLate -= _updateInfo;
+        if (_subscribed) GDShrooms.Data.DataShrooms.OnOtherDataChangedLate -= _updateInfo;
     }
 
     public void updateInfo()
     {
-        if (!SceneObject.ActiveSelf || !StageFigures.Data.IsStageUnlocked(_stageData.NumberOfStage)) return;
-        StageFigures.Data.OnOtherDataChangedLate -= _updateInfo;
+        if (!SceneObject.ActiveSelf || !GDShrooms.Data.DataShrooms.IsStageUnlocked(_stageData.NumberOfStage)) return;
+        GDShrooms.Data.DataShrooms.OnOtherDataChangedLate -= _updateInfo;
         _subscribed = false;
         SceneObject.SetActive(false);
     }

@@ -30,7 +30,6 @@ public sealed class UpgradeFactoryWindow : Component
     private int _shownLevel = -1;
     private double _cost;
 
-    private static DataShrooms Data => GDShrooms.Data.DataShrooms;
 
     protected override void Awake() => _updateWindow = updateWindow;
 
@@ -42,14 +41,14 @@ public sealed class UpgradeFactoryWindow : Component
 
     protected override void Start()
     {
-        Data.OnMoneyChanged += _updateWindow;
+        GDShrooms.Data.DataShrooms.OnMoneyChanged += _updateWindow;
         _buttonUpgrade.OnClick += onClickUpgrade;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) Data.OnMoneyChanged -= _updateWindow;
+        if (_subscribed) GDShrooms.Data.DataShrooms.OnMoneyChanged -= _updateWindow;
     }
 
     private void onClickUpgrade()
@@ -59,9 +58,9 @@ public sealed class UpgradeFactoryWindow : Component
 
     private void updateWindow()
     {
-        int level = Data.LevelOfFactory;
+        int level = GDShrooms.Data.DataShrooms.LevelOfFactory;
         if (level != _shownLevel) updateFigures(level);
-        _blockOfUpgradeButton.SetActive(Data.CurrentMoney < _cost);
+        _blockOfUpgradeButton.SetActive(GDShrooms.Data.DataShrooms.CurrentMoney < _cost);
     }
 
     private void updateFigures(int level)
