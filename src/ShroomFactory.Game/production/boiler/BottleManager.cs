@@ -128,7 +128,7 @@ public sealed class BottleManager : Component
         _stepping = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (!_stepping || dt <= 0f) return;

@@ -78,7 +78,7 @@ public sealed class PriceBottleShower : Component
         showMoneyEffect();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_shifting) return;
         int n = _showing.Count;

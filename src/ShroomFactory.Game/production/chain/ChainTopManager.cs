@@ -61,7 +61,7 @@ public sealed class ChainTopManager : Component
     public void MoveUpBucket(TopBucket bucket) =>
         _riding.Add(new RidingTopBucket { Bucket = bucket, EndY = _posUp.WorldPosition.Y });
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (_chainManager.Paused || dt <= 0f) return;

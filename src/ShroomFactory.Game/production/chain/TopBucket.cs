@@ -123,7 +123,7 @@ public sealed class TopBucket : Component
 
     public float GetTimeForLoadAllShroomsToBoiler() => Math.Min(MaxFillings, _capacity) * 0.5f / MaxFillings + 1.4f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_waitingForRoom is not null) tryLoad();
         float dt = Time.DeltaTime;

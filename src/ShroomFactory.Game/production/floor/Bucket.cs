@@ -138,7 +138,7 @@ public sealed class Bucket : Component
         _sliding = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CurrectState == State.Free) return;
         double now = Time.Time;

@@ -57,7 +57,7 @@ public sealed class BucketManager : Component
         return new Vector3(p.X, p.Y, 0f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_openRequested) tryOpenBucket();
         for (int i = _waitingForChain.Count - 1; i >= 0; i--)

@@ -147,7 +147,7 @@ public sealed class Shroom : Component
 
     public void OnUpdatedBonusManager() => checkFrenzyMode();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CurrentState == State.Growing) grow();
         else if (_flying) fly();
