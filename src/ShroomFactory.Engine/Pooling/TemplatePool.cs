@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ShroomFactory.Engine;
 
 /// <summary>
@@ -48,7 +50,7 @@ public sealed class TemplatePool<T> where T : Component
     public IReadOnlyList<T> Members => _members;
 
     /// <summary>Rents the first free member; false, with nothing rented, when all are out.</summary>
-    public bool TryRent(out T member, out PoolHandle handle)
+    public bool TryRent([MaybeNullWhen(false)] out T member, out PoolHandle handle)
     {
         for (int i = 0; i < _members.Length; i++)
         {
@@ -59,7 +61,7 @@ public sealed class TemplatePool<T> where T : Component
             handle = new PoolHandle(i, _generations[i]);
             return true;
         }
-        member = null!;
+        member = null;
         handle = default;
         return false;
     }
