@@ -156,7 +156,7 @@ public class LifecycleTests
         public int Enables, Updates;
         protected override void OnEnable() => Enables++;
         protected override void OnDisable() { }
-        protected internal override void Update() => Updates++;
+        protected override void Update() => Updates++;
     }
 
     [Fact]

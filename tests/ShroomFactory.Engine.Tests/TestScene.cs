@@ -26,10 +26,10 @@ internal sealed class Recorder : Component
     protected override void Awake() => Events.Add("awake");
     protected override void OnEnable() => Events.Add("enable");
     protected override void Start() => Events.Add("start");
-    protected internal override void Update() { if (!Events.Contains("update")) Events.Add("update"); }
-    protected internal override void LateUpdate() { if (!Events.Contains("late")) Events.Add("late"); }
+    protected override void Update() { if (!Events.Contains("update")) Events.Add("update"); }
+    protected override void LateUpdate() { if (!Events.Contains("late")) Events.Add("late"); }
     protected override void OnDisable() => Events.Add("disable");
     protected override void OnDestroy() => Events.Add("destroy");
-    protected internal override void OnApplicationPause(bool paused) => Events.Add(paused ? "pause" : "resume");
-    protected internal override void OnApplicationQuit() => Events.Add("quit");
+    protected override void OnApplicationPause(bool paused) => Events.Add(paused ? "pause" : "resume");
+    protected override void OnApplicationQuit() => Events.Add("quit");
 }

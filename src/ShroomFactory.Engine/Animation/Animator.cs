@@ -69,7 +69,7 @@ public sealed class Animator : Component
 
     public void Stop() => IsPlaying = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || _current is null) return;
         float dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -68,7 +68,7 @@ public sealed class ParticleEmitter : Graphic
         for (float t = 0; t < seconds; t += step) Advance(MathF.Min(step, seconds - t));
     }
 
-    protected internal override void Update() => Advance(Time.DeltaTime);
+    protected override void Update() => Advance(Time.DeltaTime);
 
     private void Advance(float dt)
     {

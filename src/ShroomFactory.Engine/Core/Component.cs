@@ -39,14 +39,24 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    // The runtime's way in to the protected hooks: components override them, nobody else calls them.
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunApplicationPause(bool paused) =>
+        Guard(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), nameof(OnApplicationPause));
+
+    internal void RunApplicationQuit() => Guard(static c => c.OnApplicationQuit(), nameof(OnApplicationQuit));
 
     internal void LiveAwake()
     {

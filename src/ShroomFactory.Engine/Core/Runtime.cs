@@ -168,9 +168,9 @@ public sealed class Runtime
             {
                 switch (phase)
                 {
-                    case Phase.Update: c.Update(); break;
-                    case Phase.Late: c.LateUpdate(); break;
-                    default: c.FixedUpdate(); break;
+                    case Phase.Update: c.RunUpdate(); break;
+                    case Phase.Late: c.RunLateUpdate(); break;
+                    default: c.RunFixedUpdate(); break;
                 }
             }
             catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.SceneObject.Name}: {e}"); }
@@ -215,13 +215,13 @@ public sealed class Runtime
     public void NotifyPause(bool paused)
     {
         App.IsPaused = paused;
-        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.Guard(x => x.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.RunApplicationPause(paused);
         App.RaisePaused(paused);
     }
 
     public void NotifyQuit()
     {
-        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.Guard(static x => x.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+        foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.RunApplicationQuit();
         App.RaiseQuitting();
     }
 }

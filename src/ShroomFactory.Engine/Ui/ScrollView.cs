@@ -52,7 +52,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         Position += e.ScrollDelta * WheelStep;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_dragging || _velocity == 0) return;
         float dt = Time.UnscaledDeltaTime;

@@ -48,7 +48,7 @@ public sealed class FrameDispatcher : Component
 
     public static void UnsubscribeFromApplicationPause(Action<bool> listener) => actionsAppPause.Remove(listener);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!queued) return;
         lock (gate)
@@ -61,7 +61,7 @@ public sealed class FrameDispatcher : Component
         actions.Clear();
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         foreach (var listener in actionsAppPause.ToArray()) runGuarded(() => listener(paused));
     }

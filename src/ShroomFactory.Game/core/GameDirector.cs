@@ -125,13 +125,13 @@ public sealed class GameDirector : Component
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) onAliveGame();
         else onOpenGame();
     }
 
-    protected internal override void OnApplicationQuit() => onAliveGame();
+    protected override void OnApplicationQuit() => onAliveGame();
 
     protected override void OnDestroy()
     {

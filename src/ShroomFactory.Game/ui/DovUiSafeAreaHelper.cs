@@ -18,7 +18,7 @@ public sealed class DovUiSafeAreaHelper : Component
 
     protected override void Awake() => _panel = SceneObject;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var screen = Runtime.App.Screen;
         var area = screen.SafeArea;

@@ -19,12 +19,12 @@ public sealed class VisibleChecker : Component
 
     protected override void Start() => check(true);
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (UseFixedUpdate) check(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!UseFixedUpdate) check(false);
     }

@@ -111,7 +111,7 @@ public sealed class WindowSystem : Component
     public void ShowLoadScreen(bool show) => _loadScreen.SetActive(show);
 
     // Escape on the desktop, the back key on a phone. Holding it queues the quit window only once.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Runtime.Input.IsKeyHeld(Key.Back)) RequestToShowWindow(WindowId.Quit);
     }

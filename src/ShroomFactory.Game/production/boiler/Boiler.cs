@@ -134,7 +134,7 @@ public sealed class Boiler : Component
 
     public void setWidthOfLiquidJet(float k) => _liqudJet.LocalScale = _liqudJet.LocalScale with { X = k };
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_initialized) return;
         float dt = Time.DeltaTime;

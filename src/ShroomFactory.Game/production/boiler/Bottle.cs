@@ -64,7 +64,7 @@ public sealed class Bottle : Component
         _topImage.Picture = _pictureOpen;
     }
 
-    protected internal override void LateUpdate() => _topOfBottle.WorldPosition = SceneObject.WorldPosition;
+    protected override void LateUpdate() => _topOfBottle.WorldPosition = SceneObject.WorldPosition;
 
     private void setFillingHeight(float height) => _filling.Size = _filling.Size with { Y = height };
 }

@@ -49,12 +49,12 @@ public sealed class BottleManager : Component
     public void Init()
     {
         _stepAfterPause = stepAfterPause;
-        for (int i = 0; i < _numberOfButtles; i++)
+        // The line keeps its bottles for good: each is rented once and never returned.
+        var bottles = new TemplatePool<Bottle>(_prefBottle, _numberOfButtles);
+        while (bottles.TryRent(out var bottle, out _))
         {
-            var copy = Runtime.Instantiate(_prefBottle, _prefBottle.Parent);
-            copy.SetActive(true);
-            var bottle = copy.GetComponent<Bottle>()!;
-            bottle.CurrentPositionOnRing = i * RingStep;
+            bottle.SceneObject.SetActive(true);
+            bottle.CurrentPositionOnRing = _bottleBuffer.Count * RingStep;
             bottle.SceneObject.WorldPosition = calcWorldPosForBottle(bottle.CurrentPositionOnRing);
             bottle.OnWasFilled += onBottleWasFilled;
             bottle.Init();
@@ -128,7 +128,7 @@ public sealed class BottleManager : Component
         _stepping = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (!_stepping || dt <= 0f) return;

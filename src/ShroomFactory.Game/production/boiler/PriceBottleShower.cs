@@ -20,12 +20,14 @@ public sealed class PriceBottleShower : Component
     internal PSStarShower? _rootPsMoney;
     internal int _sizeBuffer = 10;
 
-    private readonly List<Label> _priceBuffer = [];
-    private readonly List<Animator> _priceAnimators = [];
-    private readonly List<Action> _hidePrice = [];
-    private readonly List<PSStarShower> _psBuffer = [];
-    private readonly List<Action> _hideEffect = [];
-    private readonly List<Label> _showing = [];
+    private TemplatePool<Label> _priceBuffer = null!;
+    private TemplatePool<PSStarShower>? _psBuffer;
+    // Oldest first. Every price stays the clip's length and every burst the same two seconds, so they leave in the
+    // order they came: one delayed call for each kind takes back the oldest.
+    private List<PoolHandle> _showing = null!;
+    private readonly List<PoolHandle> _showingEffects = new(MoneyEffects);
+    private Action _hideOldestPrice = null!;
+    private Action _hideOldestEffect = null!;
     private bool _shifting;
     private float _heightOfPriceText;
     private Vector2 _startLocPosition;
@@ -39,46 +41,34 @@ public sealed class PriceBottleShower : Component
         template.SetActive(false);
         _heightOfPriceText = template.Size.Y;
         _startLocPosition = template.LocalPosition;
-        for (int i = 0; i < _sizeBuffer; i++)
-        {
-            var label = Runtime.Instantiate(template, template.Parent).GetComponent<Label>()!;
-            _priceBuffer.Add(label);
-            _priceAnimators.Add(label.SceneObject.GetComponent<Animator>()!);
-            _hidePrice.Add(() => hidePrice(label));
-        }
+        _priceBuffer = new TemplatePool<Label>(template, _sizeBuffer);
+        _showing = new List<PoolHandle>(_sizeBuffer);
+        _hideOldestPrice = hideOldestPrice;
+        _hideOldestEffect = hideOldestEffect;
         if (_rootPsMoney is null) return;
-        var effectTemplate = _rootPsMoney.SceneObject;
-        for (int i = 0; i < MoneyEffects; i++)
-        {
-            var effect = Runtime.Instantiate(effectTemplate, effectTemplate.Parent);
-            effect.SetAsFirstSibling();
-            _psBuffer.Add(effect.GetComponent<PSStarShower>()!);
-            _hideEffect.Add(() => effect.SetActive(false));
-        }
+        _psBuffer = new TemplatePool<PSStarShower>(_rootPsMoney.SceneObject, MoneyEffects, static effect => effect.SceneObject.SetAsFirstSibling());
     }
 
     public void AddPrice(double priceValue, bool smallVisibleValue)
     {
-        int free = firstHidden();
-        if (free < 0) return;
-        var label = _priceBuffer[free];
+        if (!_priceBuffer.TryRent(out var label, out var handle)) return;
         showPrice(label, priceValue, smallVisibleValue);
         label.SceneObject.LocalPosition = _startLocPosition;
         label.SceneObject.SetActive(true);
-        _priceAnimators[free].Play(_pushPrice.Name);
-        _showing.Add(label);
+        label.SceneObject.GetComponent<Animator>()!.Play(_pushPrice.Name);
+        _showing.Add(handle);
         if (_rootPsMoney is { } root)
         {
             root.SceneObject.SetActive(false);
             root.SceneObject.SetActive(true);
             root.OnShow();
         }
-        InvokeAfter(_hidePrice[free], _pushPrice.Length);
+        InvokeAfter(_hideOldestPrice, _pushPrice.Length);
         _shifting = true;
         showMoneyEffect();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_shifting) return;
         int n = _showing.Count;
@@ -90,17 +80,10 @@ public sealed class PriceBottleShower : Component
         float rise = RiseUnitsPerSecond * Time.DeltaTime;
         for (int i = 0; i < n; i++)
         {
-            var obj = _showing[i].SceneObject;
+            var obj = _priceBuffer[_showing[i]].SceneObject;
             float highest = _startLocPosition.Y - _heightOfPriceText * (n - 1 - i);
             obj.Y = Math.Clamp(obj.Y - rise, highest, _startLocPosition.Y);
         }
-    }
-
-    private int firstHidden()
-    {
-        for (int i = 0; i < _priceBuffer.Count; i++)
-            if (!_priceBuffer[i].SceneObject.ActiveSelf) return i;
-        return -1;
     }
 
     // Sales at one factory level all have the same price: the text is made once.
@@ -112,22 +95,22 @@ public sealed class PriceBottleShower : Component
         label.SetText(text[..(1 + Other.SetStringNumberInFormatK(text[1..], value, small, false))]);
     }
 
-    private void hidePrice(Label label)
-    {
-        label.SceneObject.SetActive(false);
-        _showing.Remove(label);
-    }
+    private void hideOldestPrice() => returnOldest(_priceBuffer, _showing);
 
     private void showMoneyEffect()
     {
-        for (int i = 0; i < _psBuffer.Count; i++)
-        {
-            var effect = _psBuffer[i];
-            if (effect.SceneObject.ActiveSelf) continue;
-            effect.SceneObject.SetActive(true);
-            effect.OnShow();
-            InvokeAfter(_hideEffect[i], MoneyEffectSeconds);
-            return;
-        }
+        if (_psBuffer is null || !_psBuffer.TryRent(out var effect, out var handle)) return;
+        effect.SceneObject.SetActive(true);
+        effect.OnShow();
+        _showingEffects.Add(handle);
+        InvokeAfter(_hideOldestEffect, MoneyEffectSeconds);
+    }
+
+    private void hideOldestEffect() => returnOldest(_psBuffer!, _showingEffects);
+
+    private static void returnOldest<T>(TemplatePool<T> pool, List<PoolHandle> showing) where T : Component
+    {
+        pool.Return(showing[0]);
+        showing.RemoveAt(0);
     }
 }

@@ -113,7 +113,7 @@ public sealed class ChainManager : Component
 
     public void ResumeChain() => _pause = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         decaySwipeBoost(dt);

@@ -40,7 +40,7 @@ public sealed class ChainSlider : Component, IPointerDownHandler, IPointerUpHand
 
     public void OnEndDrag(PointerEventData e) => _touching = _dragging = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_touching) _dt += Time.DeltaTime;
     }

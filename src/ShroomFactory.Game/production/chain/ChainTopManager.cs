@@ -17,7 +17,7 @@ public sealed class ChainTopManager : Component
     internal SceneObject _prefTopBucket = null!;
     internal float _heightMax;
 
-    private readonly List<TopBucket> _bucketbuffer = new(BufferSize);
+    private TemplatePool<TopBucket> _bucketbuffer = null!;
     private readonly List<RidingTopBucket> _riding = new(BufferSize);
 
     private struct RidingTopBucket
@@ -29,39 +29,36 @@ public sealed class ChainTopManager : Component
 
     public ChainManager ChainManager => _chainManager;
     /// <summary>The pool of top buckets, made once.</summary>
-    public IReadOnlyList<TopBucket> Buckets => _bucketbuffer;
+    public IReadOnlyList<TopBucket> Buckets => _bucketbuffer.Members;
 
     protected override void Awake()
     {
-        for (int i = 0; i < BufferSize; i++)
+        _bucketbuffer = new TemplatePool<TopBucket>(_prefTopBucket, BufferSize, bucket =>
         {
-            var copy = Runtime.Instantiate(_prefTopBucket, _prefTopBucket.Parent);
-            var bucket = copy.GetComponent<TopBucket>()!;
             bucket.Init();
-            _bucketbuffer.Add(bucket);
-        }
+            bucket.OnHidden += onBucketHidden;
+        });
         _prefTopBucket.SetActive(false);
     }
 
     /// <summary>Takes over a stage bucket's load; dropped when every top bucket is busy.</summary>
     public void AddBucket(StageData stageData, float yShiftPosition, int capacity, double amountOfMoney_newBalance)
     {
-        for (int i = 0; i < _bucketbuffer.Count; i++)
-        {
-            var bucket = _bucketbuffer[i];
-            if (bucket.CurrectState != TopBucket.State.Free) continue;
-            bucket.Show(stageData, capacity, amountOfMoney_newBalance);
-            MoveUpBucket(bucket);
-            var obj = bucket.SceneObject;
-            obj.WorldPosition -= new Vector2(0f, yShiftPosition);
-            return;
-        }
+        if (!_bucketbuffer.TryRent(out var bucket, out var handle)) return;
+        bucket.PoolHandle = handle;
+        var obj = bucket.SceneObject;
+        obj.SetActive(true);
+        bucket.Show(stageData, capacity, amountOfMoney_newBalance);
+        MoveUpBucket(bucket);
+        obj.WorldPosition -= new Vector2(0f, yShiftPosition);
     }
+
+    private void onBucketHidden(TopBucket bucket) => _bucketbuffer.Return(bucket.PoolHandle);
 
     public void MoveUpBucket(TopBucket bucket) =>
         _riding.Add(new RidingTopBucket { Bucket = bucket, EndY = _posUp.WorldPosition.Y });
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (_chainManager.Paused || dt <= 0f) return;

@@ -27,7 +27,10 @@ public sealed class TopBucket : Component
     internal Curve _crvEmptyPosOfShoomY = null!;
     internal BucketSkin _defaultBucketSkin = null!;
 
-    private readonly Image[] _shroomFillings = new Image[MaxFillings];
+    private TemplatePool<Image> _shroomFillings = null!;
+    // The pictures out for the running pour, in the order they fly.
+    private readonly PoolHandle[] _pourPictures = new PoolHandle[MaxFillings];
+    private int _pourPictureCount;
     private readonly float[] _fillingStartAngles = new float[MaxFillings];
     private readonly float[] _fillingEndAngles = new float[MaxFillings];
     private BucketSkin _bucketSkin = null!;
@@ -50,10 +53,15 @@ public sealed class TopBucket : Component
     private double _counterRest;
 
     public State CurrectState { get; private set; }
+    /// <summary>The handle the upper section rented this bucket under.</summary>
+    internal PoolHandle PoolHandle { get; set; }
     public StageData? StageData => _stageData;
     public double AmountOfMoney => _amountOfMoney_newBalance;
     /// <summary>Whether the load waits at the boiler for room.</summary>
     public bool IsWaitingForBoiler => _waitingForRoom is not null;
+
+    /// <summary>Raised when the bucket has poured and hidden, free for the next load.</summary>
+    public event Action<TopBucket>? OnHidden;
 
     public void Init()
     {
@@ -64,14 +72,9 @@ public sealed class TopBucket : Component
         _bucketSkin = _defaultBucketSkin;
         makeSkinCopies();
         var template = _prefShroomFilling.SceneObject;
-        for (int i = 0; i < MaxFillings; i++)
-        {
-            var copy = Runtime.Instantiate(template, template.Parent);
-            copy.SetActive(false);
-            _shroomFillings[i] = copy.GetComponent<Image>()!;
-        }
+        _shroomFillings = new TemplatePool<Image>(template, MaxFillings);
         template.SetActive(false);
-        Hide();
+        reset();
     }
 
     public void Show(StageData stageData, int capacity, double amountOfMoney_newBalance)
@@ -81,25 +84,31 @@ public sealed class TopBucket : Component
         _amountOfMoney_newBalance = amountOfMoney_newBalance;
         useSkinOf(stageData.StageInfo);
         _bucketSkin.ShowMoney(amountOfMoney_newBalance);
-        for (int i = 0; i < MaxFillings; i++) _shroomFillings[i].Picture = stageData.StageInfo.Preview;
+        for (int i = 0; i < MaxFillings; i++) _shroomFillings.Members[i].Picture = stageData.StageInfo.Preview;
         CurrectState = State.GoingUpOnChain;
         _root.SetActive(true);
     }
 
     public void Hide()
     {
+        reset();
+        OnHidden?.Invoke(this);
+    }
+
+    private void reset()
+    {
         _waitingForRoom = null;
         _hideWhenPoured = false;
         _pouring = false;
         _counting = false;
         _root.SetActive(false);
+        returnPourPictures();
         var template = _prefShroomFilling.SceneObject;
         for (int i = 0; i < MaxFillings; i++)
         {
-            var picture = _shroomFillings[i].SceneObject;
+            var picture = _shroomFillings.Members[i].SceneObject;
             picture.LocalPosition = template.LocalPosition;
             picture.LocalRotation = 0f;
-            picture.SetActive(false);
         }
         _rootForRotation.LocalRotation = 0f;
         SceneObject.LocalPosition = _defaultLocalPosition;
@@ -123,7 +132,7 @@ public sealed class TopBucket : Component
 
     public float GetTimeForLoadAllShroomsToBoiler() => Math.Min(MaxFillings, _capacity) * 0.5f / MaxFillings + 1.4f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_waitingForRoom is not null) tryLoad();
         float dt = Time.DeltaTime;
@@ -163,15 +172,22 @@ public sealed class TopBucket : Component
         _pourTime = time;
         _pourElapsed = 0f;
         _pouring = true;
-        int n = visibleFillings();
-        for (int i = 0; i < n; i++)
+        returnPourPictures();
+        int n = Math.Min(MaxFillings, _capacity);
+        while (_pourPictureCount < n && _shroomFillings.TryRent(out _, out var handle))
         {
+            int i = _pourPictureCount++;
+            _pourPictures[i] = handle;
             _fillingStartAngles[i] = StartAngles[_random.Next(StartAngles.Length)];
             _fillingEndAngles[i] = EndAngles[_random.Next(EndAngles.Length)];
         }
     }
 
-    private int visibleFillings() => Math.Min(MaxFillings, _capacity);
+    private void returnPourPictures()
+    {
+        for (int i = 0; i < _pourPictureCount; i++) _shroomFillings.Return(_pourPictures[i]);
+        _pourPictureCount = 0;
+    }
 
     private void pour(float dt)
     {
@@ -181,14 +197,14 @@ public sealed class TopBucket : Component
         {
             _pouring = false;
             _rootForRotation.LocalRotation = 0f;
-            for (int i = 0; i < MaxFillings; i++) _shroomFillings[i].SceneObject.SetActive(false);
+            returnPourPictures();
             return;
         }
         float elapsed = _pourElapsed;
         _rootForRotation.LocalRotation = _emptyMaxAngle * Math.Clamp(_crvEmptyRotationOfBucket.Evaluate(elapsed / t), 0f, 1f);
         float start = 0.15f * t;
         if (elapsed < start) return;
-        int n = visibleFillings();
+        int n = _pourPictureCount;
         if (n == 0) return;
         float pictureTime = 0.85f * t;
         float stagger = 0.6f * t / n;
@@ -197,7 +213,7 @@ public sealed class TopBucket : Component
         for (int i = 0; i < n; i++)
         {
             float q = Math.Clamp((elapsed - start - stagger * i) / (pictureTime - stagger * n), 0f, 1f);
-            var picture = _shroomFillings[i].SceneObject;
+            var picture = _shroomFillings[_pourPictures[i]].SceneObject;
             if (q <= 0.001f) continue;
             picture.SetActive(true);
             float px = Math.Clamp(_crvEmptyPosOfShoomX.Evaluate(q), 0f, 1f);

@@ -47,7 +47,12 @@ public sealed class Bucket : Component
     /// <summary>Raised once per filling, when the bucket has enough to go up.</summary>
     public event Action<Bucket>? OnGetReadyToUpOnChain;
 
+    /// <summary>Raised when the bucket is hidden, back in its stage's pool.</summary>
+    public event Action<Bucket>? OnHidden;
+
     public State CurrectState { get; private set; }
+    /// <summary>The handle the stage's bucket manager rented this bucket under.</summary>
+    internal PoolHandle PoolHandle { get; set; }
 
     protected override void Awake()
     {
@@ -95,6 +100,7 @@ public sealed class Bucket : Component
     {
         _root.SetActive(false);
         setDefaultValues();
+        OnHidden?.Invoke(this);
     }
 
     public void SetDefaultState()
@@ -138,7 +144,7 @@ public sealed class Bucket : Component
         _sliding = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CurrectState == State.Free) return;
         double now = Time.Time;

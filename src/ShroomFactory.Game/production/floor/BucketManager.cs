@@ -1,6 +1,5 @@
 using System.Numerics;
 using ShroomFactory.Engine;
-using WexUtils;
 using static ShroomFactory.Production.StageManager;
 
 namespace ShroomFactory.Production;
@@ -15,32 +14,33 @@ public sealed class BucketManager : Component
 
     internal Bucket _prefBucket = null!;
     internal ChainManager _chainManager = null!;
-    internal List<Bucket> _bucketBuffer = [];
+    private TemplatePool<Bucket> _bucketBuffer = null!;
     private Bucket? _currentBucket;
     private StageData _stageData = null!;
     private readonly List<Bucket> _waitingForChain = new(NumberOfBuckets);
     private bool _openRequested;
     private Action<Bucket> _onReady = null!;
+    private Action<Bucket> _onHidden = null!;
 
-    public IReadOnlyList<Bucket> BucketBuffer => _bucketBuffer;
+    public IReadOnlyList<Bucket> BucketBuffer => _bucketBuffer.Members;
     public Bucket? CurrentBucket => _currentBucket;
 
-    protected override void Awake() => _onReady = onBucketGetReadyToUpOnChain;
+    protected override void Awake()
+    {
+        _onReady = onBucketGetReadyToUpOnChain;
+        _onHidden = onBucketHidden;
+    }
 
     public void Init(StageData stageData)
     {
         _stageData = stageData;
         var template = _prefBucket.SceneObject;
-        for (int i = 0; i < NumberOfBuckets; i++)
+        _bucketBuffer = new TemplatePool<Bucket>(template, NumberOfBuckets, bucket =>
         {
-            var copy = Other.InstatiateWithSafeTransformInfo(template);
-            copy.SetActive(true);
-            var bucket = copy.GetComponent<Bucket>()!;
             bucket.Init(stageData);
             bucket.OnGetReadyToUpOnChain += _onReady;
-            bucket.Hide();
-            _bucketBuffer.Add(bucket);
-        }
+            bucket.OnHidden += _onHidden;
+        });
         requestToOpenBucket();
         template.SetActive(false);
     }
@@ -57,7 +57,7 @@ public sealed class BucketManager : Component
         return new Vector3(p.X, p.Y, 0f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_openRequested) tryOpenBucket();
         for (int i = _waitingForChain.Count - 1; i >= 0; i--)
@@ -79,17 +79,17 @@ public sealed class BucketManager : Component
     // Until a bucket comes back to the pool, the previous current bucket stays current.
     private void tryOpenBucket()
     {
-        for (int i = 0; i < _bucketBuffer.Count; i++)
-        {
-            var bucket = _bucketBuffer[i];
-            if (bucket.CurrectState != Bucket.State.Free) continue;
-            _currentBucket = bucket;
-            bucket.SceneObject.SetAsFirstSibling();
-            bucket.Open();
-            _openRequested = false;
-            return;
-        }
+        if (!_bucketBuffer.TryRent(out var bucket, out var handle)) return;
+        bucket.PoolHandle = handle;
+        _currentBucket = bucket;
+        var obj = bucket.SceneObject;
+        obj.SetActive(true);
+        obj.SetAsFirstSibling();
+        bucket.Open();
+        _openRequested = false;
     }
+
+    private void onBucketHidden(Bucket bucket) => _bucketBuffer.Return(bucket.PoolHandle);
 
     private void onBucketGetReadyToUpOnChain(Bucket bucket)
     {

@@ -51,7 +51,7 @@ public sealed class Claw : Component
 
     public void ReserClaw() { }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (toMoveShroomWithAnchor && _currentShroom is not null)
             _currentShroom.SceneObject.WorldPosition = _dynamicPosOfShroom.WorldPosition;

@@ -52,6 +52,8 @@ public sealed class Shroom : Component
     public event Action<Shroom, float>? OnStartLoadingInBucket;
 
     public State CurrentState { get; set; }
+    /// <summary>The handle its field rented this mushroom under.</summary>
+    internal PoolHandle PoolHandle { get; set; }
     public ShroomPlace ShroomPlace => _shroomPlace;
 
     protected override void Awake()
@@ -73,7 +75,6 @@ public sealed class Shroom : Component
         skin.LocalScale = new Vector2(0.85f);
         skin.SetActive(true);
         _skin = skin.GetComponent<ShroomSkin>()!;
-        SceneObject.SetActive(false);
     }
 
     public void RunGrowth()
@@ -140,13 +141,14 @@ public sealed class Shroom : Component
         _flying = false;
         CurrentState = State.Free;
         _goUpAnim.Sample(_goUpClip.Name, 0f);
-        SceneObject.SetActive(false);
         SceneObject.LocalPosition = Vector2.Zero;
+        // Back in the field's pool, which switches it off.
+        _shroomPlace.TakeBack(this);
     }
 
     public void OnUpdatedBonusManager() => checkFrenzyMode();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CurrentState == State.Growing) grow();
         else if (_flying) fly();

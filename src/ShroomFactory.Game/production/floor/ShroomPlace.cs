@@ -3,7 +3,6 @@ using System.Numerics;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Ui;
-using WexUtils;
 using static ShroomFactory.Production.StageManager;
 
 namespace ShroomFactory.Production;
@@ -20,7 +19,7 @@ public sealed class ShroomPlace : Component
     private ShroomManager _shroomManager = null!;
     private StageData _stageData = null!;
     private const int _sizeofShroomBuffer = 3;
-    internal List<Shroom> _shroomBuffer = [];
+    private TemplatePool<Shroom> _shroomBuffer = null!;
     private Shroom? _currentShroom;
     private ParticleEmitter? _ps;
     private Action _runNext = null!;
@@ -29,7 +28,7 @@ public sealed class ShroomPlace : Component
     /// <summary>Seconds a tapped mushroom flies to the bucket.</summary>
     public float TimeForAutoLoadingOneShroomInBucket => 0.8f;
     public Shroom? CurrentShroom => _currentShroom;
-    public IReadOnlyList<Shroom> ShroomBuffer => _shroomBuffer;
+    public IReadOnlyList<Shroom> ShroomBuffer => _shroomBuffer.Members;
 
     protected override void Awake()
     {
@@ -42,14 +41,12 @@ public sealed class ShroomPlace : Component
         _stageData = stageData;
         _shroomManager = shroomManager;
         _readyIcon.SetActive(false);
-        for (int i = 0; i < _sizeofShroomBuffer; i++)
+        _shroomBuffer = new TemplatePool<Shroom>(_prefShroom.SceneObject, _sizeofShroomBuffer, shroom =>
         {
-            var shroom = Other.InstatiateWithSafeTransformInfo(_prefShroom.SceneObject).GetComponent<Shroom>()!;
             shroom.Init(this, stageData.StageInfo.ShroomSkin);
-            _shroomBuffer.Add(shroom);
             shroom.OnReady += onShroomReady;
             shroom.OnStartLoadingInBucket += onShroomStartLoadingInBucket;
-        }
+        });
         if (stageData.StageInfo.PSShroom is { } psTemplate)
         {
             var ps = Runtime.Instantiate(psTemplate.SceneObject, SceneObject);
@@ -66,15 +63,14 @@ public sealed class ShroomPlace : Component
     /// <summary>Starts the next mushroom when the field stands empty.</summary>
     public void Run()
     {
-        if (_currentShroom is not null) return;
-        for (int i = 0; i < _shroomBuffer.Count; i++)
-        {
-            if (_shroomBuffer[i].CurrentState != Shroom.State.Free) continue;
-            _currentShroom = _shroomBuffer[i];
-            _currentShroom.RunGrowth();
-            return;
-        }
+        if (_currentShroom is not null || !_shroomBuffer.TryRent(out var shroom, out var handle)) return;
+        shroom.PoolHandle = handle;
+        _currentShroom = shroom;
+        shroom.RunGrowth();
     }
+
+    /// <summary>A mushroom that has landed in the bucket comes back to the field's pool.</summary>
+    internal void TakeBack(Shroom shroom) => _shroomBuffer.Return(shroom.PoolHandle);
 
     /// <summary>Seconds this field needs for one mushroom at the stage's pace now.</summary>
     internal float GrowthTime() => _shroomManager.GetTimeOfGrowthOfOneShroom();
