@@ -89,7 +89,7 @@ public class TemplatePoolTests
     {
         using var t = new TestScene();
         var pool = PoolIn(t, 1);
-        pool.TryRent(out var member, out var handle);
+        Assert.True(pool.TryRent(out var member, out var handle));
         if (staleness != Staleness.NeverHandedOut) pool.Return(handle);
         if (staleness == Staleness.ReturnedAndRentedAgain)
         {
@@ -114,7 +114,7 @@ public class TemplatePoolTests
     {
         using var t = new TestScene();
         var pool = PoolIn(t, 1);
-        pool.TryRent(out var member, out var handle);
+        Assert.True(pool.TryRent(out var member, out var handle));
         member.SceneObject.SetActive(true);
         bool ran = false;
         member.InvokeAfter(() => ran = true, 0.5f);
@@ -146,7 +146,7 @@ public class TemplatePoolTests
         {
             for (int i = 0; i < handles.Length; i++)
             {
-                pool.TryRent(out var member, out handles[i]);
+                Assert.True(pool.TryRent(out var member, out handles[i]));
                 member.SceneObject.SetActive(true);
             }
         }
