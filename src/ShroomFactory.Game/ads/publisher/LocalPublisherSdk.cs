@@ -52,10 +52,10 @@ public sealed class LocalPublisherSdk : Singleton<LocalPublisherSdk>, IPublisher
     }
 
     public void ShowRewarded(string placement, Action<bool> completion) =>
-        show(_rewarded, placement + ": watch to the end for your reward", _rewardedSeconds, completion);
+        show(_rewarded, placement + "\n\nWatch it to the end\nfor your reward.", _rewardedSeconds, completion);
 
     public void ShowInterstitial(string placement, Action<bool> completion) =>
-        show(_interstitial, placement, _interstitialSeconds, completion);
+        show(_interstitial, placement + "\n\nThe game goes on\nwhen you close it.", _interstitialSeconds, completion);
 
     public void NotifyRewardedOpportunity(string placement) => Log.Info("PublisherSdk: rewarded opportunity " + placement);
 
