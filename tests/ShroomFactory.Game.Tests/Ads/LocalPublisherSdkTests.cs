@@ -152,4 +152,27 @@ public sealed class LocalPublisherSdkTests : IDisposable
         Assert.True(policy.CountryHasPolicy);
         Assert.False(policy.HasUserConsent);
     }
+
+    [Fact]
+    public void Loading_the_start_up_scene_again_keeps_the_one_sdk_and_its_loaded_advertisements()
+    {
+        waitForRewarded();
+        var sdk = Sdk;
+        var oldDirector = _game.Director;
+        int errors = 0;
+        void count(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
+        Log.Subscribe(count);
+        try
+        {
+            _game.Runtime.LoadScene(ShroomFactory.Scenes.GameScenes.Bootstrap);
+            Assert.True(_game.Host.RunUntil(() => _game.Director is { IsInitialized: true } d && d != oldDirector, 5));
+            _game.Host.RunFrames(2);
+        }
+        finally { Log.Unsubscribe(count); }
+
+        Assert.Single(_game.Runtime.KeptScene.Roots, r => r.Name == "PublisherSdk");
+        Assert.Same(sdk, PelkSdkPack.Instance!.Sdk);
+        Assert.True(Ads.IsRewardReady());
+        Assert.Equal(0, errors);
+    }
 }
