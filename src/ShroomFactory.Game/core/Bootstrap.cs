@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Config;
 using ShroomFactory.Engine;
 
@@ -10,9 +11,11 @@ public sealed class Bootstrap : Component
     public const int GameSceneIndex = 1;
 
     internal ABTestTessel _abtest = null!;
+    internal IPublisherSdk _publisherSdk = null!;
 
     protected override void Start()
     {
+        PelkSdkPack.Init(_publisherSdk);
         // The tuning values are all set before the game scene's managers read them.
         _abtest.InitWithDefaultValues();
         Runtime.LoadScene(GameSceneIndex);

@@ -1,5 +1,5 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
-using ShroomFactory.Config;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
@@ -26,11 +26,13 @@ public sealed class GameDirector : Component
     internal FactoryManager _factoryManager = null!;
     internal WindowSystem windowSystem = null!;
     internal SceneObject _rootCanvas = null!;
+    internal GameAdsManagerBase _adsManager = null!;
     internal BonusSystemTessel _bonusSystem = null!;
     internal ChainManager _chainManager = null!;
     internal SceneObject[] _toInactivate = [];
     private bool _isInitialized;
     private int _numberOfLastUnlockedStage;
+    private readonly GameAdPolicy _adPolicy = new();
 
     /// <summary>The scene's director; searched for in the scene when none is stored.</summary>
     public static GameDirector? Instance
@@ -51,6 +53,8 @@ public sealed class GameDirector : Component
     /// <summary>The window system.</summary>
     public WindowSystem Game => windowSystem;
     public SceneObject RootCanvas => _rootCanvas;
+    public GameAdsManagerBase AdsManager => _adsManager;
+    public GameAdPolicy AdPolicy => _adPolicy;
     public BonusSystemTessel BonusSystem => _bonusSystem;
     public ChainManager ChainManager => _chainManager;
     public bool IsInitialized => _isInitialized;
@@ -58,7 +62,7 @@ public sealed class GameDirector : Component
     protected override void Awake()
     {
         Runtime.App.TargetFrameRate = TargetFrameRate;
-        if (ABTestTessel.Instance is null)
+        if (PelkSdkPack.Instance is null)
         {
             // Opened without the start-up scene: finish starting, then let the start-up scene prepare everything.
             Runtime.LoadScene(Bootstrap.SceneIndex);
@@ -69,6 +73,7 @@ public sealed class GameDirector : Component
         _balanceNew.Init(stages);
         GDShrooms.Data.DataShrooms.SetLimits(stages, _balanceNew.maxLevelOfStageMushrooms);
         _bonusSystem.Init();
+        _adsManager.Initialize();
         windowSystem.Init();
         _factoryManager.Init();
         _stageManager.Init();
@@ -83,6 +88,7 @@ public sealed class GameDirector : Component
         var data = GDShrooms.Data.DataShrooms;
         _numberOfLastUnlockedStage = data.GetNumberOfLastUnlockedStage();
         data.OnOtherDataChangedLate += watchNewStage;
+        _adPolicy.Install(_adsManager, Time);
         StartRoutine("crtAutosave", crtAutosave());
         onOpenGame();
     }

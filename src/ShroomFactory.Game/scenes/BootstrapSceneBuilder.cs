@@ -14,7 +14,9 @@ internal static class BootstrapSceneBuilder
         scene.Add(loader);
 
         var root = new SceneObject("Bootstrap");
-        root.AddComponent<Bootstrap>()._abtest = abtest;
+        var bootstrap = root.AddComponent<Bootstrap>();
+        bootstrap._abtest = abtest;
+        bootstrap._publisherSdk = AdsBuilder.BuildPublisherSdk(scene);
         scene.Add(root);
     }
 }
