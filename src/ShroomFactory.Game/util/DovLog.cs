@@ -56,7 +56,7 @@ public sealed class DovLog : Component
         return _instance;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         while (_queue.TryDequeue(out var line)) ForceLog(line.type, line.msg);
     }

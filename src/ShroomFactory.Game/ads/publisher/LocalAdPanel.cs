@@ -25,7 +25,7 @@ public sealed class LocalAdPanel : Component
         SceneObject.SetActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_secondsLeft <= 0f) return;
         _secondsLeft = Math.Max(0f, _secondsLeft - Time.UnscaledDeltaTime);

@@ -43,7 +43,7 @@ public sealed class LocalPublisherSdk : Singleton<LocalPublisherSdk>, IPublisher
 
     protected override void beforeDestroy() { }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A second copy from a later load of the start-up scene removes itself without starting.
         if (!isInitialized) return;

@@ -19,5 +19,5 @@ public sealed class DovFrameStream : Component
         return stream;
     }
 
-    protected internal override void Update() => EveryFrame?.Invoke();
+    protected override void Update() => EveryFrame?.Invoke();
 }
