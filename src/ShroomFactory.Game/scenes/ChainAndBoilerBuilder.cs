@@ -51,7 +51,7 @@ internal static class ChainAndBoilerBuilder
         public static readonly Vector2 AmountPosition = new(205, 385), AmountSize = new(220, 56);
         public const float AmountFontSize = 40;
         public const float JetLength = 86, JetWidth = 22;
-        public const float BubbleRadius = 70, BubbleSize = 18;
+        public const float BubbleRadius = 70;
     }
 
     // The factory's upgrade button on the wall left of the boiler; the branches are centred in it.
@@ -193,17 +193,7 @@ internal static class ChainAndBoilerBuilder
         picture(obj, "BoilerBody", Pictures.BoilerBody, size / 2, size);
         var liquid = picture(obj, "BoilerLiquid", Pictures.BoilerLiquid, size / 2, size).GetComponent<Image>()!;
         liquid.FillMethod = FillMethod.Vertical;
-        var bubbles = Place(new SceneObject("Bubbles"), obj, new Vector2(Pictures.BoilerWindowX, Pictures.BoilerWindowY + 40));
-        var ps = bubbles.AddComponent<ParticleEmitter>();
-        ps.Picture = Pictures.Bubble;
-        ps.Rate = 7;
-        ps.Lifetime = 1.1f;
-        ps.StartSize = BoilerBox.BubbleSize;
-        ps.EndSizeFactor = 1.2f;
-        ps.Speed = 45;
-        ps.Spread = 30;
-        ps.Radius = BoilerBox.BubbleRadius;
-        ps.StartColor = Color.White.WithAlpha(0.8f);
+        var ps = Effects.Bubbles(obj, at: new Vector2(Pictures.BoilerWindowX, Pictures.BoilerWindowY + 40), radius: BoilerBox.BubbleRadius);
         picture(obj, "BoilerGlass", Pictures.BoilerGlass, size / 2, size);
         boiler._capacityText = label(obj, "BoilerAmount", BoilerBox.AmountPosition, BoilerBox.AmountSize, BoilerBox.AmountFontSize, Palette.TextLight);
         boiler._posBottomOfBoiler = Place(new SceneObject("BoilerFunnel"), obj, new Vector2(Pictures.BoilerFunnelX, Pictures.BoilerFunnelY + 10));
@@ -226,7 +216,7 @@ internal static class ChainAndBoilerBuilder
         picture(mega, "UpgradeGlow", Pictures.ShroomFrenzyGlow, half, BoilerButton.GlowSize).GetComponent<Image>()!.Color =
             Color.FromBytes(Palette.FrenzyGlow.R, Palette.FrenzyGlow.G, Palette.FrenzyGlow.B, Palette.FrenzyGlow.A);
         button._buttons = [roundArrowButton(show, "UpgradeShowButton"), roundArrowButton(mega, "UpgradeMegaShowButton")];
-        GameSceneBuilder.sparkles(mega, half, BoilerButton.Size.X / 2);
+        Effects.Sparkles(mega, radius: BoilerButton.Size.X / 2);
         var max = picture(obj, "UpgradeMax", Pictures.PanelMaxBadge, half, BoilerButton.MaxSize);
         var maxText = label(max, "UpgradeMaxText", BoilerButton.MaxSize / 2 - new Vector2(0, 2), BoilerButton.MaxTextSize, BoilerButton.MaxFontSize, Palette.TextLight);
         maxText.Text = "MAX";
@@ -321,22 +311,8 @@ internal static class ChainAndBoilerBuilder
         shower._price = price;
         shower._pushPrice = clip;
 
-        var burst = Place(new SceneObject("MoneyBurst"), obj, Bottling.BurstPosition);
-        var effect = new SceneObject("Effect");
-        burst.AddChild(effect);
-        emitter(effect, "Coins", new Effects.Burst(Pictures.Coin, 8, 46, 420, 0.9f, new Vector2(0, 1100), Palette.White, 0.7f, 110));
-        emitter(effect, "Sparkles", new Effects.Burst(Pictures.Star, 6, 34, 260, 0.9f, new Vector2(0, 200), Palette.StarGold, 0.7f, 110));
-        var star = burst.AddComponent<PSStarShower>();
-        star._ps = effect;
-        shower._rootPsMoney = star;
+        shower._rootPsMoney = Effects.SaleBurst(obj, at: Bottling.BurstPosition);
         return shower;
-    }
-
-    private static void emitter(SceneObject parent, string name, Effects.Burst burst)
-    {
-        var obj = new SceneObject(name);
-        parent.AddChild(obj);
-        Effects.Emitter(obj, burst);
     }
 
     private static Image links(SceneObject parent, string name, float top, float bottom, float width)

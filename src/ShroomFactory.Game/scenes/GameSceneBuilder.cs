@@ -98,28 +98,11 @@ internal static class GameSceneBuilder
         var levelUp = button(root, "LevelUpButton", Pictures.ButtonGreen, Hud.LevelUp, Hud.LevelUpSize, factory.OnClickLevelupButton);
         picture(levelUp, "LevelUpArrow", Pictures.IconArrowUp, Hud.LevelUpSize / 2 + Hud.LevelUpArrow, Hud.LevelUpArrowSize);
         label(levelUp, "LevelUpText", "LEVEL UP!", Hud.LevelUpSize / 2 + Hud.LevelUpText, Hud.LevelUpTextSize, Hud.LevelUpFontSize, 4);
-        sparkles(levelUp, Hud.LevelUpSize / 2, Hud.LevelUpSize.X / 2);
+        Effects.Sparkles(levelUp, radius: Hud.LevelUpSize.X / 2);
         factory._levelUpButtonRoot = levelUp;
 
         var book = button(root, "BookButton", Pictures.ButtonRound, Hud.Book, Hud.BookSize, () => director.Game.ShowMushroomBook());
         picture(book, "BookIcon", Pictures.IconBook, Hud.BookSize / 2 + Hud.BookIcon, Hud.BookIconSize);
-    }
-
-    /// <summary>Gold stars twinkling around a button that wants to be pressed.</summary>
-    internal static void sparkles(SceneObject parent, Vector2 centre, float radius)
-    {
-        var obj = place(new SceneObject(parent.Name + "Sparkles"), parent, centre);
-        var ps = obj.AddComponent<ParticleEmitter>();
-        ps.Picture = Pictures.Star;
-        ps.StartColor = Palette.StarGold.ToColor();
-        ps.PlayOnAwake = true;
-        ps.Rate = 5;
-        ps.MaxParticles = 12;
-        ps.Lifetime = 1.1f;
-        ps.StartSize = 30;
-        ps.EndSizeFactor = 0.2f;
-        ps.Speed = 25;
-        ps.Radius = radius;
     }
 
     private static SceneObject button(SceneObject parent, string name, string pictureName, Vector2 centre, Vector2 size, Action onClick)

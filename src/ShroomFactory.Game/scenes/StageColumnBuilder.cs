@@ -114,16 +114,7 @@ internal static class StageColumnBuilder
         clawManager._shroomManager = shroomManager;
         clawManager._claw = claw(claws, out clawManager._canvasGroup);
 
-        var sparks = node("FrenzySparks", floor, FrenzySparksCentre, new Vector2(600, 300), Centre);
-        var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Picture = Pictures.Star;
-        emitter.Color = Palette.StarGold.ToColor();
-        emitter.StartColor = Palette.StarGold.ToColor();
-        emitter.Rate = 14f;
-        emitter.Radius = 260f;
-        emitter.Speed = 60f;
-        emitter.StartSize = 30f;
-        emitter.Lifetime = 1.2f;
+        var emitter = Effects.FrenzySparks(floor, at: FrenzySparksCentre, size: new Vector2(600, 300), radius: 260f);
 
         var checker = floor.AddComponent<VisibleChecker>();
         checker._rect = floor;
@@ -282,7 +273,7 @@ internal static class StageColumnBuilder
         image(clawLock, Pictures.IconLock);
         panel._rootLockForClaw = clawLock;
         panel._upgradeButton = upgradeButton(root);
-        panel._psStars = Effects.StarShower(root, "UpgradeStars", root.Pivot, UpgradeSlotCentre, Effects.UpgradeStars);
+        panel._psStars = Effects.StarShower(root, "UpgradeStars", at: UpgradeSlotCentre, burst: Effects.UpgradeStars);
         return panel;
     }
 

@@ -204,7 +204,7 @@ internal static class WindowsBuilder
         grey.RaycastTarget = true;
         addLabel(block, name + "BuyBlockText", "UPGRADE", Factory.BuyLabel, Factory.BuySize, ButtonFontSize, Palette.TextLight, TextOutline);
         content._blockOfUpgradeButton = block;
-        content._psStarUpgradeButton = Effects.StarShower(window, name + "BuyStars", Vector2.Zero, Factory.Buy, Effects.WindowStars);
+        content._psStarUpgradeButton = Effects.StarShower(window, name + "BuyStars", at: Factory.Buy - FrameSize / 2, burst: Effects.WindowStars);
     }
 
     private static void buildBook(SceneObject window, string name)
