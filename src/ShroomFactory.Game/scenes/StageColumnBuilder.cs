@@ -14,7 +14,7 @@ namespace ShroomFactory.Scenes;
 /// </summary>
 internal static class StageColumnBuilder
 {
-    // The floor template, in floor units (y down from the floor's top-left corner); the parts of a part from its pivot.
+    // The floor template, in floor units (y down from the floor's top-left corner); a part's own parts from its pivot.
     private static class Floor
     {
         public static readonly Vector2 Size = new(1080, Layout.FloorHeight);
@@ -43,7 +43,7 @@ internal static class StageColumnBuilder
         public static readonly Vector2 HeadSize = new(100, 66);
         public static readonly Vector2 PincerSize = new(56, 90);
         public static readonly Vector2 PincerPivot = new(Pictures.PincerPivotX / 70f, Pictures.PincerPivotY / 110f); // of the 70×110 pincer picture
-        public const float PincerOffsetX = 26f, PincerOffsetY = 40f;
+        public static readonly Vector2 PincerLeft = new(-26, 40), PincerRight = new(26, 40);
         public const float PincerOpen = 16f, PincerClosed = -8f;
         public static readonly Vector2 ClawAnchor = new(0, 128);
         // Stage bucket at the foot of the chain: its foot is the loading point.
@@ -198,9 +198,9 @@ internal static class StageColumnBuilder
         var arm = Picture(rig, "Arm", Pictures.ClawArm, Vector2.Zero, Floor.ArmSize, Top).SceneObject;
         arm.LocalScale = new Vector2(1, Floor.ArmUpLength / Floor.ArmSize.Y);
         var head = Picture(rig, "Head", Pictures.ClawHead, new Vector2(0, Floor.ArmUpLength), Floor.HeadSize, Top).SceneObject;
-        var left = Picture(head, "PincerLeft", Pictures.ClawPincerLeft, new Vector2(-Floor.PincerOffsetX, Floor.PincerOffsetY), Floor.PincerSize, Floor.PincerPivot).SceneObject;
+        var left = Picture(head, "PincerLeft", Pictures.ClawPincerLeft, Floor.PincerLeft, Floor.PincerSize, Floor.PincerPivot).SceneObject;
         left.LocalRotation = Floor.PincerOpen;
-        var right = Picture(head, "PincerRight", Pictures.ClawPincerRight, new Vector2(Floor.PincerOffsetX, Floor.PincerOffsetY), Floor.PincerSize, Floor.PincerPivot).SceneObject;
+        var right = Picture(head, "PincerRight", Pictures.ClawPincerRight, Floor.PincerRight, Floor.PincerSize, Floor.PincerPivot).SceneObject;
         right.LocalRotation = -Floor.PincerOpen;
         claw._dynamicPosOfShroom = Child(head, "Anchor", Floor.ClawAnchor, pivot: Top);
         claw._animationRoot = rig;

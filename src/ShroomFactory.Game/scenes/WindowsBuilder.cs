@@ -2,7 +2,6 @@ using System.Numerics;
 using ShroomFactory.Art;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
-using ShroomFactory.Production;
 using ShroomFactory.Ui;
 using static ShroomFactory.Scenes.SceneKit;
 using static ShroomFactory.Ui.WindowSystem;
