@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace ShroomFactory.Engine;
@@ -23,7 +24,11 @@ public sealed class SceneObject
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
 
-    public SceneObject(string name = "Object") => Name = name;
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Children = new ChildList(this);
+    }
 
     public string Name { get; set; }
     public Runtime? Runtime { get; internal set; }
@@ -35,7 +40,8 @@ public sealed class SceneObject
     public int Layer { get; set; }
 
     public SceneObject? Parent => _parent;
-    public IReadOnlyList<SceneObject> Children => _children;
+    /// <summary>The children in order. Adding one parents it, so a tree can be written as <c>Children = { a, b }</c>.</summary>
+    public ChildList Children { get; }
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
     public IReadOnlyList<Component> Components => _components;
@@ -308,4 +314,19 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>An object's children as a read-only list that takes new ones, with an enumerator that allocates nothing.</summary>
+    public sealed class ChildList : IReadOnlyList<SceneObject>
+    {
+        private readonly SceneObject _owner;
+
+        internal ChildList(SceneObject owner) => _owner = owner;
+
+        public int Count => _owner._children.Count;
+        public SceneObject this[int index] => _owner._children[index];
+        public void Add(SceneObject child) => _owner.AddChild(child);
+        public List<SceneObject>.Enumerator GetEnumerator() => _owner._children.GetEnumerator();
+        IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => GetEnumerator();
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

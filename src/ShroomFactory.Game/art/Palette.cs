@@ -56,6 +56,8 @@ public static class Palette
     public static readonly Rgba PanelInset = new(0x2A, 0x14, 0x20);
     public static readonly Rgba Cream = new(0xFF, 0xF6, 0xE0);
     public static readonly Rgba CreamDark = new(0xF6, 0xDF, 0xB0);
+    /// <summary>A faint plum plate behind a row or an item of a window (use with window_shadow).</summary>
+    public static readonly Rgba Plate = new(0x7A, 0x4A, 0x66, 0x30);
     /// <summary>Dimming behind pop-up windows (use with window_shadow).</summary>
     public static readonly Rgba Dim = new(0x1A, 0x0C, 0x14, 0xB0);
     /// <summary>Letterbox bars outside the design space.</summary>

@@ -3,6 +3,7 @@ using ShroomFactory.Art;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 using static ShroomFactory.Production.StageManager;
+using static ShroomFactory.Scenes.SceneKit;
 
 namespace ShroomFactory.Scenes;
 
@@ -26,8 +27,10 @@ internal static class StageArt
     public static readonly Vector2 SkinSize = new(140, 140);
     public static readonly Vector2 BucketSize = new(150, 140);
 
-
-    /// <summary>Builds the descriptions; their look templates wait hidden under the given holder.</summary>
+    /// <summary>
+    /// Builds the descriptions; their look templates wait hidden under the given holder. A look is copied into a mushroom
+    /// or a bucket later, so it stands on the foot of whatever holds the copy rather than being placed in the holder.
+    /// </summary>
     public static List<StageInfo> Build(SceneObject templates, Func<SceneObject, BucketSkin> bucketSkin)
     {
         var list = new List<StageInfo>(Stages.Length);
@@ -36,7 +39,7 @@ internal static class StageArt
             int stage = i + 1;
             var (name, cure, sway, period) = Stages[i];
             var liquid = Palette.StageLiquid(stage).ToColor();
-            var bucket = new SceneObject("BucketSkin" + stage) { Size = BucketSize, Pivot = new Vector2(0.5f, 1f), Anchor = new Vector2(0.5f, 1f) };
+            var bucket = new SceneObject("BucketSkin" + stage) { Size = BucketSize, Pivot = Foot, Anchor = Foot };
             var skin = bucketSkin(bucket);
             skin.SceneObject.FindPath("Band")!.GetComponent<Image>()!.Color = liquid;
             templates.AddChild(bucket);
@@ -55,10 +58,9 @@ internal static class StageArt
 
     private static ShroomSkin shroomSkin(SceneObject templates, int stage, float sway, float period)
     {
-        var root = new SceneObject("ShroomSkin" + stage) { Size = SkinSize, Pivot = new Vector2(0.5f, 1f), Anchor = new Vector2(0.5f, 1f) };
-        var body = new SceneObject("Body") { Stretch = true, Pivot = new Vector2(0.5f, 1f) };
-        body.AddComponent<Image>().Picture = Pictures.Shroom(stage);
-        root.AddChild(body);
+        var body = new SceneObject("Body") { Stretch = true, Pivot = Foot };
+        Picture(body, Pictures.Shroom(stage));
+        var root = new SceneObject("ShroomSkin" + stage) { Size = SkinSize, Pivot = Foot, Anchor = Foot, Children = { body } };
         var skin = root.AddComponent<ShroomSkin>();
         skin._liveRoot = body;
         // A gentle sway about the stem's foot with a small breathing squash.

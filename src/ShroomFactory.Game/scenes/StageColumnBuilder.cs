@@ -4,101 +4,102 @@ using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 using ShroomFactory.Ui;
+using static ShroomFactory.Scenes.SceneKit;
 
 namespace ShroomFactory.Scenes;
 
 /// <summary>
 /// Lays out the scrolling column of stage floors: the floor template with its fields, claw, bucket, panel and lock
-/// panel, the visible-band markers and the column's scroll view. Positions are in floor units, y down from the floor's
-/// top-left corner, unless a row says otherwise.
+/// panel, the visible-band markers and the column's scroll view.
 /// </summary>
 internal static class StageColumnBuilder
 {
-    // ---- the floor template ----
-    private static readonly Vector2 FloorSize = new(1080, Layout.FloorHeight);
-    // Stage panel (left) and the slot the upgrade button takes.
-    private static readonly Vector2 PanelCentre = new(178, 128), PanelSize = new(320, 200);
-    private static readonly Vector2 UpgradeSlotCentre = new(178, 312), UpgradeSlotSize = new(290, 104);
-    private static readonly Vector2 UpgradeArrowCentre = new(-96, -7), UpgradeArrowSize = new(56, 56);
-    private static readonly Vector2 UpgradePriceCentre = new(28, -8), UpgradePriceSize = new(190, 60);
-    private static readonly Vector2 UpgradeMaxSize = new(240, 90);
-    // Mushroom fields: the template's foot on the soil line, then every field one pitch further right.
-    private static readonly Vector2 FieldFoot = new(420, 392), FieldSize = new(115, 210);
-    private const float FieldSpacing = 10f;
-    private static readonly Vector2 SoilCentre = new(0, 16), SoilSize = new(132, 60);
-    private static readonly Vector2 ReadyIconCentre = new(0, -168), ReadyIconSize = new(52, 52);
-    private static readonly Vector2 SpeedTextCentre = new(0, -196), SpeedTextSize = new(140, 56);
-    private static readonly Vector2 GlowCentre = new(0, -58), GlowSize = new(190, 190);
-    // Claw on its rail; the arm hangs from the trolley, the head at the arm's end.
-    private static readonly Vector2 RailCentre = new(690, 34), RailSize = new(660, 28);
-    private static readonly Vector2 ClawStart = new(660, 40);
-    private static readonly Vector2 ArmSize = new(34, 260);
-    private const float ArmUpLength = 80f, ArmDownLength = 220f;
-    private static readonly Vector2 HeadSize = new(100, 66);
-    private static readonly Vector2 PincerSize = new(56, 90);
-    private const float PincerOffsetX = 26f, PincerOffsetY = 40f;
-    private const float PincerOpen = 16f, PincerClosed = -8f;
-    private static readonly Vector2 ClawAnchor = new(0, 128);
-    // Stage bucket at the foot of the chain: its foot is the loading point.
-    private static readonly Vector2 BucketFoot = new(930, 420);
-    private static readonly Vector2 BucketLabelCentre = new(0, -56), BucketLabelSize = new(130, 44);
-    // Lock panel over a locked floor.
-    private static readonly Vector2 LockPanelCentre = new(560, 220), LockPanelSize = new(640, 260);
-    private static readonly Vector2 LockIconCentre = new(-220, 0), LockIconSize = new(104, 122);
-    private static readonly Vector2 LockTextCentre = new(70, 0), LockTextSize = new(420, 90);
-    private static readonly Vector2 FrenzySparksCentre = new(640, 250);
-
-    // ---- the column ----
-    private const float ViewportTopMarkerY = 0f;
-
-    private static readonly Vector2 FootPivot = new(0.5f, 1f), TopPivot = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+    // The floor template, in floor units (y down from the floor's top-left corner); a part's own parts from its pivot.
+    private static class Floor
+    {
+        public static readonly Vector2 Size = new(1080, Layout.FloorHeight);
+        // Stage panel (left) with its three figure rows, and the slot the upgrade button takes.
+        public static readonly Vector2 Panel = new(178, 128), PanelSize = new(320, 200);
+        public const float ValueRowY = -52, GrowthRowY = 4, ClawRowY = 60, CaptionX = -70, FigureX = 48;
+        public static readonly Vector2 FigureSize = new(150, 46);
+        public static readonly Vector2 ClawLock = new(138, ClawRowY), ClawLockSize = new(30, 36);
+        public static readonly Vector2 UpgradeSlot = new(178, 312), UpgradeSlotSize = new(290, 104);
+        public static readonly Vector2 UpgradeArrow = new(-96, -7), UpgradeArrowSize = new(56, 56);
+        public static readonly Vector2 UpgradePrice = new(28, -8), UpgradePriceSize = new(190, 60);
+        public static readonly Vector2 UpgradeMaxSize = new(240, 90), UpgradeMaxText = new(0, -2), UpgradeMaxTextSize = new(150, 50);
+        // Mushroom fields: the template's foot on the soil line, then every field one pitch further right.
+        public static readonly Vector2 FieldFoot = new(420, 392), FieldSize = new(115, 210);
+        public const float FieldSpacing = 10f;
+        public static readonly Vector2 Soil = new(0, 16), SoilSize = new(132, 60);
+        public static readonly Vector2 ReadyIcon = new(0, -168), ReadyIconSize = new(52, 52);
+        public static readonly Vector2 SpeedText = new(0, -196), SpeedTextSize = new(140, 56);
+        public const float SpeedTextRise = 60;
+        public static readonly Vector2 Glow = new(0, -58), GlowSize = new(190, 190);
+        // Claw on its rail; the arm hangs from the trolley, the head at the arm's end.
+        public static readonly Vector2 Rail = new(690, 34), RailSize = new(660, 28);
+        public static readonly Vector2 ClawStart = new(660, 40);
+        public static readonly Vector2 ArmSize = new(34, 260);
+        public const float ArmUpLength = 80f, ArmDownLength = 220f;
+        public static readonly Vector2 HeadSize = new(100, 66);
+        public static readonly Vector2 PincerSize = new(56, 90);
+        public static readonly Vector2 PincerPivot = new(Pictures.PincerPivotX / 70f, Pictures.PincerPivotY / 110f); // of the 70×110 pincer picture
+        public static readonly Vector2 PincerLeft = new(-26, 40), PincerRight = new(26, 40);
+        public const float PincerOpen = 16f, PincerClosed = -8f;
+        public static readonly Vector2 ClawAnchor = new(0, 128);
+        // Stage bucket at the foot of the chain: its foot is the loading point.
+        public static readonly Vector2 BucketFoot = new(930, 420);
+        public static readonly Vector2 BucketLabel = new(0, -56), BucketLabelSize = new(130, 44);
+        // Lock panel over a locked floor.
+        public static readonly Vector2 LockPanel = new(560, 220), LockPanelSize = new(640, 260);
+        public static readonly Vector2 LockIcon = new(-220, 0), LockIconSize = new(104, 122);
+        public static readonly Vector2 LockText = new(70, 0), LockTextSize = new(420, 90);
+        public static readonly Vector2 FrenzySparks = new(640, 250), FrenzySparksSize = new(600, 300);
+        public const float FrenzySparksRadius = 260f;
+    }
 
     public static void Build(SceneObject stageViewport, SceneObject stageContent, GameDirector director, ChainManager chain)
     {
         // Drags anywhere on the viewport scroll the column; the mask keeps the floors inside it.
-        var viewportImage = stageViewport.AddComponent<Image>();
-        viewportImage.Color = Color.Clear;
-        viewportImage.RaycastTarget = true;
+        TouchArea(stageViewport);
         stageViewport.AddComponent<Mask>();
         var stageScroll = stageViewport.AddComponent<StageScrollView>();
         var scroll = stageViewport.AddComponent<ScrollView>();
         scroll.Content = stageContent;
         stageScroll._scrollView = scroll;
 
-        var backdrops = node("StageBackdrops", stageContent, Vector2.Zero, stageContent.Size, Vector2.Zero);
+        var backdrops = Child(stageContent, "StageBackdrops", Vector2.Zero, stageContent.Size, TopLeft);
         backdrops.SetAsFirstSibling();
-        var column = node("StageColumn", stageContent, Vector2.Zero, stageContent.Size, Vector2.Zero);
+        var column = Child(stageContent, "StageColumn", Vector2.Zero, stageContent.Size, TopLeft);
         var manager = column.AddComponent<StageManager>();
         director._stageManager = manager;
 
-        var templates = node("StageLooks", column, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var templates = Child(column, "StageLooks", Vector2.Zero, pivot: TopLeft);
         templates.SetActive(false);
         manager._infoOfStage = StageArt.Build(templates, bucketSkin);
         manager._stageContainer = column;
         manager._backdropContainer = backdrops;
         manager._scrollView = stageScroll;
         manager._prefStage = floor(column, chain);
-        manager._visibleTop = node("VisibleTop", stageViewport, new Vector2(0, ViewportTopMarkerY), Vector2.Zero, Vector2.Zero);
-        manager._visibleLow = node("VisibleLow", stageViewport, new Vector2(0, stageViewport.Height), Vector2.Zero, Vector2.Zero);
+        manager._visibleTop = Child(stageViewport, "VisibleTop", Vector2.Zero, pivot: TopLeft);
+        manager._visibleLow = Child(stageViewport, "VisibleLow", new Vector2(0, stageViewport.Height), pivot: TopLeft);
         manager._achIcons = [Pictures.BadgePrestige1, Pictures.BadgePrestige2, Pictures.BadgePrestige3, Pictures.BadgePrestige4, Pictures.BadgePrestige5];
     }
 
     private static SceneObject floor(SceneObject column, ChainManager chain)
     {
-        var floor = node("StageTemplate", column, Vector2.Zero, FloorSize, Vector2.Zero);
+        var floor = Child(column, "StageTemplate", Vector2.Zero, Floor.Size, TopLeft);
         floor.SetActive(false);
         var stage = floor.AddComponent<Stage>();
         var group = floor.AddComponent<CanvasGroup>();
         stage._canvas = group;
         stage._raycaster = group;
 
-        var backdrop = node("Backdrop", floor, Vector2.Zero, FloorSize, Vector2.Zero);
-        image(backdrop, Pictures.StageFloor);
+        var backdrop = Picture(floor, "Backdrop", Pictures.StageFloor, Vector2.Zero, Floor.Size, TopLeft).SceneObject;
         stage._backdrop = backdrop;
 
-        var shrooms = node("Fields", floor, Vector2.Zero, FloorSize, Vector2.Zero);
-        var buckets = node("Buckets", floor, Vector2.Zero, FloorSize, Vector2.Zero);
-        var claws = node("Claw", floor, Vector2.Zero, FloorSize, Vector2.Zero);
+        var shrooms = Child(floor, "Fields", Vector2.Zero, Floor.Size, TopLeft);
+        var buckets = Child(floor, "Buckets", Vector2.Zero, Floor.Size, TopLeft);
+        var claws = Child(floor, "Claw", Vector2.Zero, Floor.Size, TopLeft);
         var panel = stagePanel(floor);
         var locker = lockPanel(floor);
 
@@ -106,7 +107,7 @@ internal static class StageColumnBuilder
         var bucketManager = buckets.AddComponent<BucketManager>();
         var clawManager = claws.AddComponent<ClawManager>();
         shroomManager._prefShroomPlace = field(shrooms);
-        shroomManager._spaceBtwShroms = FieldSpacing;
+        shroomManager._spaceBtwShroms = Floor.FieldSpacing;
         shroomManager._bucketManager = bucketManager;
         bucketManager._prefBucket = bucket(buckets);
         bucketManager._chainManager = chain;
@@ -114,16 +115,7 @@ internal static class StageColumnBuilder
         clawManager._shroomManager = shroomManager;
         clawManager._claw = claw(claws, out clawManager._canvasGroup);
 
-        var sparks = node("FrenzySparks", floor, FrenzySparksCentre, new Vector2(600, 300), Centre);
-        var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Picture = Pictures.Star;
-        emitter.Color = Palette.StarGold.ToColor();
-        emitter.StartColor = Palette.StarGold.ToColor();
-        emitter.Rate = 14f;
-        emitter.Radius = 260f;
-        emitter.Speed = 60f;
-        emitter.StartSize = 30f;
-        emitter.Lifetime = 1.2f;
+        var sparks = Effects.FrenzySparks(floor, at: Floor.FrenzySparks, size: Floor.FrenzySparksSize, radius: Floor.FrenzySparksRadius);
 
         var checker = floor.AddComponent<VisibleChecker>();
         checker._rect = floor;
@@ -135,30 +127,25 @@ internal static class StageColumnBuilder
         stage._stageUnlockerWithAds = locker;
         stage._visibleChecker = checker;
         stage._forVisibleChecker = [backdrop];
-        stage._psFrenzy = [emitter];
+        stage._psFrenzy = [sparks];
         return floor;
     }
 
     // ---- fields and mushrooms ----
     private static ShroomPlace field(SceneObject fields)
     {
-        var field = node("Field", fields, FieldFoot, FieldSize, FootPivot);
+        var field = Child(fields, "Field", Floor.FieldFoot, Floor.FieldSize, Foot);
         field.SetActive(false);
-        var touch = field.AddComponent<Image>();
-        touch.Color = Color.Clear;
-        touch.RaycastTarget = true;
+        TouchArea(field);
         var place = field.AddComponent<ShroomPlace>();
         place._placeButton = field.AddComponent<WexButton>();
-        image(node("Soil", field, SoilCentre, SoilSize, Centre), Pictures.FieldSoil);
+        Picture(field, "Soil", Pictures.FieldSoil, Floor.Soil, Floor.SoilSize);
         place._prefShroom = shroom(field);
-        var ready = node("ReadyIcon", field, ReadyIconCentre, ReadyIconSize, Centre);
-        image(ready, Pictures.ReadyIcon);
-        place._readyIcon = ready;
-        var upText = node("UpSpeedText", field, SpeedTextCentre, SpeedTextSize, Centre);
-        place._upSpeedText = label(upText, "+0.1", 44, Palette.TextGood);
-        upText.SetActive(false);
+        place._readyIcon = Picture(field, "ReadyIcon", Pictures.ReadyIcon, Floor.ReadyIcon, Floor.ReadyIconSize).SceneObject;
+        place._upSpeedText = Text(field, "UpSpeedText", "+0.1", TextStyles.SpeedUp, Floor.SpeedText, Floor.SpeedTextSize);
+        place._upSpeedText.SceneObject.SetActive(false);
         place._upSpeedClip = new Clip("pop", 0.7f, false,
-            new ClipTrack(null, ClipProperty.PositionY, Curve.EaseInOut(0, SpeedTextCentre.Y, 0.7f, SpeedTextCentre.Y - 60)),
+            new ClipTrack(null, ClipProperty.PositionY, Curve.EaseInOut(0, Floor.SpeedText.Y, 0.7f, Floor.SpeedText.Y - Floor.SpeedTextRise)),
             new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 0.6f), (0.12f, 1.15f), (0.25f, 1f), (0.7f, 1f))),
             new ClipTrack(null, ClipProperty.Alpha, Curve.Smooth((0, 1), (0.45f, 1), (0.7f, 0))),
             new ClipTrack(null, ClipProperty.Active, Curve.Smooth((0, 1), (0.69f, 1), (0.7f, 0))));
@@ -167,16 +154,16 @@ internal static class StageColumnBuilder
 
     private static Shroom shroom(SceneObject field)
     {
-        var obj = node("Shroom", field, Vector2.Zero, StageArt.SkinSize, FootPivot);
+        var obj = Child(field, "Shroom", Vector2.Zero, StageArt.SkinSize, Foot);
         obj.SetActive(false);
         var shroom = obj.AddComponent<Shroom>();
-        var glow = node("Glow", obj, GlowCentre, GlowSize, Centre);
-        image(glow, Pictures.ShroomFrenzyGlow).Color = Palette.FrenzyGlow.ToColor();
-        glow.SetActive(false);
-        var lift = node("Lift", obj, Vector2.Zero, StageArt.SkinSize, FootPivot);
-        var bounce = node("Bounce", lift, Vector2.Zero, StageArt.SkinSize, FootPivot);
-        var grow = node("Grow", bounce, Vector2.Zero, StageArt.SkinSize, FootPivot);
-        shroom._contForSkin = node("Skin", grow, Vector2.Zero, StageArt.SkinSize, FootPivot);
+        var glow = Picture(obj, "Glow", Pictures.ShroomFrenzyGlow, Floor.Glow, Floor.GlowSize);
+        glow.Color = Palette.FrenzyGlow.ToColor();
+        glow.SceneObject.SetActive(false);
+        var lift = Child(obj, "Lift", Vector2.Zero, StageArt.SkinSize, Foot);
+        var bounce = Child(lift, "Bounce", Vector2.Zero, StageArt.SkinSize, Foot);
+        var grow = Child(bounce, "Grow", Vector2.Zero, StageArt.SkinSize, Foot);
+        shroom._contForSkin = Child(grow, "Skin", Vector2.Zero, StageArt.SkinSize, Foot);
         shroom._rootForScaling = grow;
         shroom._animRoot = obj;
         shroom._goUpRoot = lift;
@@ -202,48 +189,43 @@ internal static class StageColumnBuilder
     // ---- claw ----
     private static Claw claw(SceneObject claws, out CanvasGroup group)
     {
-        image(node("Rail", claws, RailCentre, RailSize, Centre), Pictures.ClawRail);
-        var obj = node("ClawBody", claws, ClawStart, new Vector2(HeadSize.X, ArmDownLength), TopPivot);
+        Picture(claws, "Rail", Pictures.ClawRail, Floor.Rail, Floor.RailSize);
+        var reach = new Vector2(Floor.HeadSize.X, Floor.ArmDownLength);
+        var obj = Child(claws, "ClawBody", Floor.ClawStart, reach, Top);
         group = obj.AddComponent<CanvasGroup>();
         var claw = obj.AddComponent<Claw>();
-        var rig = node("Rig", obj, Vector2.Zero, new Vector2(HeadSize.X, ArmDownLength), TopPivot);
-        var arm = node("Arm", rig, Vector2.Zero, ArmSize, TopPivot);
-        image(arm, Pictures.ClawArm);
-        arm.LocalScale = new Vector2(1, ArmUpLength / ArmSize.Y);
-        var head = node("Head", rig, new Vector2(0, ArmUpLength), HeadSize, TopPivot);
-        image(head, Pictures.ClawHead);
-        var pincerPivot = new Vector2(Pictures.PincerPivotX / 70f, Pictures.PincerPivotY / 110f);
-        var left = node("PincerLeft", head, new Vector2(-PincerOffsetX, PincerOffsetY), PincerSize, pincerPivot);
-        image(left, Pictures.ClawPincerLeft);
-        left.LocalRotation = PincerOpen;
-        var right = node("PincerRight", head, new Vector2(PincerOffsetX, PincerOffsetY), PincerSize, pincerPivot);
-        image(right, Pictures.ClawPincerRight);
-        right.LocalRotation = -PincerOpen;
-        claw._dynamicPosOfShroom = node("Anchor", head, ClawAnchor - new Vector2(0, 0), Vector2.Zero, TopPivot);
+        var rig = Child(obj, "Rig", Vector2.Zero, reach, Top);
+        var arm = Picture(rig, "Arm", Pictures.ClawArm, Vector2.Zero, Floor.ArmSize, Top).SceneObject;
+        arm.LocalScale = new Vector2(1, Floor.ArmUpLength / Floor.ArmSize.Y);
+        var head = Picture(rig, "Head", Pictures.ClawHead, new Vector2(0, Floor.ArmUpLength), Floor.HeadSize, Top).SceneObject;
+        var left = Picture(head, "PincerLeft", Pictures.ClawPincerLeft, Floor.PincerLeft, Floor.PincerSize, Floor.PincerPivot).SceneObject;
+        left.LocalRotation = Floor.PincerOpen;
+        var right = Picture(head, "PincerRight", Pictures.ClawPincerRight, Floor.PincerRight, Floor.PincerSize, Floor.PincerPivot).SceneObject;
+        right.LocalRotation = -Floor.PincerOpen;
+        claw._dynamicPosOfShroom = Child(head, "Anchor", Floor.ClawAnchor, pivot: Top);
         claw._animationRoot = rig;
         claw._headRoot = head;
         // One second long each: the claw plays them at 1 / (the phase's time).
         claw._moveDownClip = new Clip("moveDown", 1f, false,
-            new ClipTrack("Arm", ClipProperty.ScaleY, Curve.EaseInOut(0, ArmUpLength / ArmSize.Y, 1, ArmDownLength / ArmSize.Y)),
-            new ClipTrack("Head", ClipProperty.PositionY, Curve.EaseInOut(0, ArmUpLength, 1, ArmDownLength)));
+            new ClipTrack("Arm", ClipProperty.ScaleY, Curve.EaseInOut(0, Floor.ArmUpLength / Floor.ArmSize.Y, 1, Floor.ArmDownLength / Floor.ArmSize.Y)),
+            new ClipTrack("Head", ClipProperty.PositionY, Curve.EaseInOut(0, Floor.ArmUpLength, 1, Floor.ArmDownLength)));
         claw._releaseShroomClip = new Clip("release", 1f, false,
             new ClipTrack("Head", ClipProperty.Rotation, Curve.Smooth((0, 0), (0.25f, 7), (0.6f, -5), (1, 0))));
         claw._headGetClip = new Clip("grip", 1f, false,
-            new ClipTrack("PincerLeft", ClipProperty.Rotation, Curve.EaseInOut(0, PincerOpen, 1, PincerClosed)),
-            new ClipTrack("PincerRight", ClipProperty.Rotation, Curve.EaseInOut(0, -PincerOpen, 1, -PincerClosed)));
+            new ClipTrack("PincerLeft", ClipProperty.Rotation, Curve.EaseInOut(0, Floor.PincerOpen, 1, Floor.PincerClosed)),
+            new ClipTrack("PincerRight", ClipProperty.Rotation, Curve.EaseInOut(0, -Floor.PincerOpen, 1, -Floor.PincerClosed)));
         return claw;
     }
 
     // ---- buckets ----
     private static Bucket bucket(SceneObject buckets)
     {
-        var obj = node("Bucket", buckets, BucketFoot, StageArt.BucketSize, FootPivot);
+        var obj = Child(buckets, "Bucket", Floor.BucketFoot, StageArt.BucketSize, Foot);
         obj.SetActive(false);
         var bucket = obj.AddComponent<Bucket>();
-        var root = node("Root", obj, Vector2.Zero, StageArt.BucketSize, FootPivot);
-        var tilt = node("Tilt", root, Vector2.Zero, StageArt.BucketSize, FootPivot);
-        var skinObj = node("Skin", tilt, Vector2.Zero, StageArt.BucketSize, FootPivot);
-        bucket._defaultBucketSkin = bucketSkin(skinObj);
+        var root = Child(obj, "Root", Vector2.Zero, StageArt.BucketSize, Foot);
+        var tilt = Child(root, "Tilt", Vector2.Zero, StageArt.BucketSize, Foot);
+        bucket._defaultBucketSkin = bucketSkin(Child(tilt, "Skin", Vector2.Zero, StageArt.BucketSize, Foot));
         bucket._root = root;
         bucket._rootForRotation = tilt;
         bucket._addShroomRoot = tilt;
@@ -260,108 +242,71 @@ internal static class StageColumnBuilder
     private static BucketSkin bucketSkin(SceneObject obj)
     {
         var full = obj.Size;
-        image(node("Back", obj, Vector2.Zero, full, FootPivot), Pictures.Bucket);
-        image(node("Band", obj, Vector2.Zero, full, FootPivot), Pictures.BucketBand);
-        image(node("Front", obj, Vector2.Zero, full, FootPivot), Pictures.BucketFront);
+        Picture(obj, "Back", Pictures.Bucket, Vector2.Zero, full, Foot);
+        Picture(obj, "Band", Pictures.BucketBand, Vector2.Zero, full, Foot);
+        Picture(obj, "Front", Pictures.BucketFront, Vector2.Zero, full, Foot);
         var skin = obj.AddComponent<BucketSkin>();
-        skin._counterText = label(node("Counter", obj, BucketLabelCentre, BucketLabelSize, Centre), "0", 34, Palette.TextLight);
+        skin._counterText = Text(obj, "Counter", "0", TextStyles.BucketCount, Floor.BucketLabel, Floor.BucketLabelSize);
         return skin;
     }
 
     // ---- panels ----
     private static StagePanelOneButton stagePanel(SceneObject floor)
     {
-        var root = node("StagePanel", floor, Vector2.Zero, FloorSize, Vector2.Zero);
-        var panelObj = node("Figures", root, PanelCentre, PanelSize, Centre);
-        image(panelObj, Pictures.StagePanel);
+        var root = Child(floor, "StagePanel", Vector2.Zero, Floor.Size, TopLeft);
+        var figures = Picture(root, "Figures", Pictures.StagePanel, Floor.Panel, Floor.PanelSize).SceneObject;
         var panel = root.AddComponent<StagePanelOneButton>();
-        panel._valueMushroomsCostText = figureRow(panelObj, "Value", -52);
-        panel._valueMushroomSpeedText = figureRow(panelObj, "Growth", 4);
-        panel._valueClawSpeedText = figureRow(panelObj, "Claw", 60);
-        var clawLock = node("ClawLock", panelObj, new Vector2(138, 60), new Vector2(30, 36), Centre);
-        image(clawLock, Pictures.IconLock);
-        panel._rootLockForClaw = clawLock;
+        panel._valueMushroomsCostText = figureRow(figures, "Value", Floor.ValueRowY);
+        panel._valueMushroomSpeedText = figureRow(figures, "Growth", Floor.GrowthRowY);
+        panel._valueClawSpeedText = figureRow(figures, "Claw", Floor.ClawRowY);
+        panel._rootLockForClaw = Picture(figures, "ClawLock", Pictures.IconLock, Floor.ClawLock, Floor.ClawLockSize).SceneObject;
         panel._upgradeButton = upgradeButton(root);
-        panel._psStars = Effects.StarShower(root, "UpgradeStars", root.Pivot, UpgradeSlotCentre, Effects.UpgradeStars);
+        panel._psStars = Effects.StarShower(root, "UpgradeStars", at: Floor.UpgradeSlot, burst: Effects.UpgradeStars);
         return panel;
     }
 
     // The button under the figures: the price of the next level on green or grey, or the MAX ribbon.
     private static UpgradeButtonOfStage upgradeButton(SceneObject panelRoot)
     {
-        var obj = node("UpgradeButton", panelRoot, UpgradeSlotCentre, UpgradeSlotSize, Centre);
+        var obj = Child(panelRoot, "UpgradeButton", Floor.UpgradeSlot, Floor.UpgradeSlotSize);
         var button = obj.AddComponent<UpgradeButtonOfStage>();
-        var enabled = priceButton(obj, "UpgradeEnabled", Pictures.ButtonGreen, out var enabledPrice, out var enabledButton);
-        var disabled = priceButton(obj, "UpgradeDisabled", Pictures.ButtonGrey, out var disabledPrice, out var disabledButton);
-        var max = node("UpgradeMax", obj, Vector2.Zero, UpgradeMaxSize, Centre);
-        image(max, Pictures.PanelMaxBadge);
-        label(node("UpgradeMaxText", max, new Vector2(0, -2), new Vector2(150, 50), Centre), "MAX", 40, Palette.TextLight);
-        button._rootEnabled = enabled;
-        button._rootDiasbled = disabled;
+        var enabled = priceButton(obj, "UpgradeEnabled", Pictures.ButtonGreen, out var enabledPrice);
+        var disabled = priceButton(obj, "UpgradeDisabled", Pictures.ButtonGrey, out var disabledPrice);
+        var max = Picture(obj, "UpgradeMax", Pictures.PanelMaxBadge, Vector2.Zero, Floor.UpgradeMaxSize).SceneObject;
+        Text(max, "UpgradeMaxText", "MAX", TextStyles.StageMax, Floor.UpgradeMaxText, Floor.UpgradeMaxTextSize);
+        button._rootEnabled = enabled.SceneObject;
+        button._rootDiasbled = disabled.SceneObject;
         button._rootMax = max;
         button._priceUpgradeTexts = [enabledPrice, disabledPrice];
         // A tap on the grey button asks too: the purchase itself decides.
-        button._buttons = [enabledButton, disabledButton];
+        button._buttons = [enabled, disabled];
         return button;
     }
 
-    private static SceneObject priceButton(SceneObject parent, string name, string picture, out Label price, out WexButton button)
+    private static WexButton priceButton(SceneObject parent, string name, string picture, out Label price)
     {
-        var obj = node(name, parent, Vector2.Zero, UpgradeSlotSize, Centre);
-        image(obj, picture).RaycastTarget = true;
-        button = obj.AddComponent<WexButton>();
-        image(node(name + "Arrow", obj, UpgradeArrowCentre, UpgradeArrowSize, Centre), Pictures.IconArrowUp);
-        price = label(node(name + "Price", obj, UpgradePriceCentre, UpgradePriceSize, Centre), "", 46, Palette.TextLight);
-        return obj;
+        var button = Button(parent, name, picture, Vector2.Zero, Floor.UpgradeSlotSize);
+        Picture(button.SceneObject, name + "Arrow", Pictures.IconArrowUp, Floor.UpgradeArrow, Floor.UpgradeArrowSize);
+        price = Text(button.SceneObject, name + "Price", "", TextStyles.UpgradePrice, Floor.UpgradePrice, Floor.UpgradePriceSize);
+        return button;
     }
 
-    private static Label figureRow(SceneObject panel, string caption, float y)
+    private static Label figureRow(SceneObject figures, string caption, float y)
     {
-        var name = label(node(caption + "Caption", panel, new Vector2(-70, y), new Vector2(150, 46), Centre), caption, 32, Palette.TextMuted);
-        name.Align = TextAlign.Left;
-        var value = label(node(caption + "Value", panel, new Vector2(48, y), new Vector2(150, 46), Centre), "", 34, Palette.TextMoney);
-        value.Align = TextAlign.Right;
-        return value;
+        Text(figures, caption + "Caption", caption, TextStyles.FigureCaption, new Vector2(Floor.CaptionX, y), Floor.FigureSize);
+        return Text(figures, caption + "Value", "", TextStyles.FigureValue, new Vector2(Floor.FigureX, y), Floor.FigureSize);
     }
 
     private static StageUnlockerWithAds lockPanel(SceneObject floor)
     {
-        var root = node("LockPanel", floor, Vector2.Zero, FloorSize, Vector2.Zero);
-        var veil = image(node("FrozenVeil", root, Vector2.Zero, FloorSize, Vector2.Zero), Pictures.StageFloorFrozenOverlay);
+        var root = Child(floor, "LockPanel", Vector2.Zero, Floor.Size, TopLeft);
+        var veil = Picture(root, "FrozenVeil", Pictures.StageFloorFrozenOverlay, Vector2.Zero, Floor.Size, TopLeft);
         veil.RaycastTarget = true; // a frozen floor takes no taps
-        var board = node("Board", root, LockPanelCentre, LockPanelSize, Centre);
-        image(board, Pictures.LockPanel);
-        image(node("LockIcon", board, LockIconCentre, LockIconSize, Centre), Pictures.IconLock);
-        var text = label(node("NeedLevel", board, LockTextCentre, LockTextSize, Centre), "", 50, Palette.TextLight);
+        var board = Picture(root, "Board", Pictures.LockPanel, Floor.LockPanel, Floor.LockPanelSize).SceneObject;
+        Picture(board, "LockIcon", Pictures.IconLock, Floor.LockIcon, Floor.LockIconSize);
+        var text = Text(board, "NeedLevel", "", TextStyles.Unlock, Floor.LockText, Floor.LockTextSize);
         var unlocker = root.AddComponent<StageUnlockerWithAds>();
         unlocker._gameLevelNeedToUnlock = [text];
         return unlocker;
-    }
-
-    // ---- helpers ----
-    /// <summary>A child placed from its parent's reference point, with its own pivot.</summary>
-    private static SceneObject node(string name, SceneObject parent, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var obj = new SceneObject(name) { Size = size, Pivot = pivot, Anchor = parent.Pivot, LocalPosition = position };
-        parent.AddChild(obj);
-        return obj;
-    }
-
-    private static Image image(SceneObject obj, string picture)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Picture = picture;
-        return image;
-    }
-
-    private static Label label(SceneObject obj, string text, float size, Rgba colour)
-    {
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour.ToColor();
-        label.Outline = 3f;
-        label.OutlineColor = Palette.TextShadow.ToColor();
-        return label;
     }
 }
