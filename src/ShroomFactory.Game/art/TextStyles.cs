@@ -51,4 +51,7 @@ public static class TextStyles
     public static readonly TextStyle Cost = inked(60, Palette.TextMoney, TextAlign.Left);
     public static readonly TextStyle BookName = plain(30, Palette.TextDark);
     public static readonly TextStyle BookCure = plain(25, Palette.Copper);
+
+    // The advertisement's countdown, big over its frame
+    public static readonly TextStyle Countdown = inked(160, Palette.TextMoney);
 }

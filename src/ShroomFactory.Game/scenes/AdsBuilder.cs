@@ -4,6 +4,7 @@ using ShroomFactory.Art;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using ShroomFactory.Ui;
+using static ShroomFactory.Scenes.SceneKit;
 
 namespace ShroomFactory.Scenes;
 
@@ -13,17 +14,12 @@ internal static class AdsBuilder
     /// <summary>A developer's preference: 1 plays the game with the simulation's test panels instead of the SDK.</summary>
     public const string SimulationPref = "debug.ads_simulation";
 
-    // Every panel is a frame over a full-screen backdrop; positions are in the frame picture's units (900×1100, y down, origin top-left).
+    // Every panel is a frame over a full-screen backdrop that takes every tap; parts from the frame's centre.
     private static class Panel
     {
-        public static readonly Vector2 FrameSize = new(900, 1100);
-        public static readonly Vector2 Title = new(450, 93), TitleSize = new(700, 110);
-        public static readonly Vector2 Body = new(450, 420), BodySize = new(780, 480);
-        public static readonly Vector2 Countdown = new(450, 820), CountdownSize = new(400, 220);
-        public static readonly Vector2 Close = new(836, 44), CloseSize = new(110, 110);
-        public static readonly Vector2 Agree = new(250, 900), Decline = new(650, 900), ButtonSize = new(340, 123), ButtonLabel = new(170, 54);
-        public const float TitleFontSize = 64, BodyFontSize = 48, CountdownFontSize = 160, ButtonFontSize = 52, Outline = 4;
-        public const float ShadowOpacity = 0.72f;
+        public static readonly Vector2 Body = new(0, -130), BodySize = new(780, 480);
+        public static readonly Vector2 Countdown = new(0, 270), CountdownSize = new(400, 220);
+        public static readonly Vector2 Agree = new(-200, 350), Decline = new(200, 350);
         // The SDK draws over everything; the test panels over the game's windows.
         public const int SdkSortingOrder = short.MaxValue, TestSortingOrder = 1000;
     }
@@ -39,20 +35,20 @@ internal static class AdsBuilder
         var (adRoot, adFrame, note) = panel(root, "LocalAdPanel", "ADVERTISEMENT", "", Palette.PanelInset.ToColor());
         var ad = adRoot.AddComponent<LocalAdPanel>();
         ad._note = note;
-        ad._countdown = label(adFrame, "LocalAdCountdown", "", Panel.Countdown, Panel.CountdownSize, Panel.CountdownFontSize, Palette.TextMoney);
-        closeButton(adFrame, "LocalAdPanelClose", ad.Close);
+        ad._countdown = Text(adFrame, "LocalAdCountdown", "", TextStyles.Countdown, Panel.Countdown, Panel.CountdownSize);
+        WindowFrame.CloseButton(adFrame, "LocalAdPanelClose", ad.Close);
         sdk._adPanel = ad;
 
         var (privacyRoot, privacyFrame, _) = panel(root, "LocalPrivacyForm", "PRIVACY",
-            "We and our partners use data\nto choose the advertisements\nyou see. Do you agree?", shadow());
-        textButton(privacyFrame, "LocalPrivacyAgree", Pictures.ButtonGreen, "AGREE", Panel.Agree, () => sdk.AnswerPrivacyForm(true));
-        textButton(privacyFrame, "LocalPrivacyDecline", Pictures.ButtonOrange, "NO", Panel.Decline, () => sdk.AnswerPrivacyForm(false));
+            "We and our partners use data\nto choose the advertisements\nyou see. Do you agree?", WindowFrame.Shadow);
+        WindowFrame.TextButton(privacyFrame, "LocalPrivacyAgree", Pictures.ButtonGreen, "AGREE", Panel.Agree, () => sdk.AnswerPrivacyForm(true));
+        WindowFrame.TextButton(privacyFrame, "LocalPrivacyDecline", Pictures.ButtonOrange, "NO", Panel.Decline, () => sdk.AnswerPrivacyForm(false));
         sdk._privacyForm = privacyRoot.AddComponent<LocalScreen>();
 
         var (contactRoot, contactFrame, _) = panel(root, "LocalContactScreen", "CONTACT US",
-            "Questions or ideas?\nThe studio reads every\nmessage from the store page.", shadow());
+            "Questions or ideas?\nThe studio reads every\nmessage from the store page.", WindowFrame.Shadow);
         sdk._contactScreen = contactRoot.AddComponent<LocalScreen>();
-        closeButton(contactFrame, "LocalContactScreenClose", sdk._contactScreen.Close);
+        WindowFrame.CloseButton(contactFrame, "LocalContactScreenClose", sdk._contactScreen.Close);
 
         scene.Add(root);
         return sdk;
@@ -66,10 +62,10 @@ internal static class AdsBuilder
         var ads = layer.AddComponent<GameAdsManagerBase>();
         ads._useDebug = scene.Runtime.Prefs.GetInt(SimulationPref) == 1;
 
-        var (reward, rewardFrame, _) = panel(layer, "TestAdsReward", "TEST REWARDED", "A simulated advertisement.\nClosing it pays the reward.", shadow());
-        closeButton(rewardFrame, "TestAdsRewardClose", ads.CloseTestReward);
-        var (inter, interFrame, _) = panel(layer, "TestAdsInter", "TEST INTERSTITIAL", "A simulated advertisement.", shadow());
-        closeButton(interFrame, "TestAdsInterClose", ads.CloseTestInter);
+        var (reward, rewardFrame, _) = panel(layer, "TestAdsReward", "TEST REWARDED", "A simulated advertisement.\nClosing it pays the reward.", WindowFrame.Shadow);
+        WindowFrame.CloseButton(rewardFrame, "TestAdsRewardClose", ads.CloseTestReward);
+        var (inter, interFrame, _) = panel(layer, "TestAdsInter", "TEST INTERSTITIAL", "A simulated advertisement.", WindowFrame.Shadow);
+        WindowFrame.CloseButton(interFrame, "TestAdsInterClose", ads.CloseTestInter);
         ads._rootTestAdsReward = reward;
         ads._rootTestAdsInter = inter;
 
@@ -77,62 +73,15 @@ internal static class AdsBuilder
         root.AddChild(layer);
     }
 
-    private static Color shadow() => Color.Black.WithAlpha(Panel.ShadowOpacity);
-
     /// <summary>A hidden full-screen panel that takes every tap, with a titled frame in its middle.</summary>
     private static (SceneObject Root, SceneObject Frame, Label Body) panel(SceneObject parent, string name, string title, string body, Color backdrop)
     {
         var root = new SceneObject(name) { Stretch = true };
-        var image = root.AddComponent<Image>();
-        image.Picture = Pictures.WindowShadow;
-        image.Color = backdrop;
-        image.RaycastTarget = true;
-        var frame = new SceneObject(name + "Frame") { Size = Panel.FrameSize };
-        frame.AddComponent<Image>().Picture = Pictures.WindowFrame;
-        root.AddChild(frame);
-        label(frame, name + "Title", title, Panel.Title, Panel.TitleSize, Panel.TitleFontSize, Palette.TextLight);
-        var text = label(frame, name + "Body", body, Panel.Body, Panel.BodySize, Panel.BodyFontSize, Palette.TextDark);
-        text.Outline = 0;
+        WindowFrame.Backdrop(root, backdrop);
+        var frame = WindowFrame.Framed(root, name + "Frame", title);
+        var text = Text(frame, name + "Body", body, TextStyles.Body, Panel.Body, Panel.BodySize);
         root.SetActive(false);
         parent.AddChild(root);
         return (root, frame, text);
-    }
-
-    private static void closeButton(SceneObject frame, string name, Action onClick) =>
-        button(frame, name, Pictures.IconClose, Panel.Close, Panel.CloseSize, onClick);
-
-    private static void textButton(SceneObject frame, string name, string picture, string text, Vector2 position, Action onClick)
-    {
-        var obj = button(frame, name, picture, position, Panel.ButtonSize, onClick);
-        label(obj, name + "Text", text, Panel.ButtonLabel, Panel.ButtonSize, Panel.ButtonFontSize, Palette.TextLight);
-    }
-
-    private static SceneObject button(SceneObject parent, string name, string picture, Vector2 position, Vector2 size, Action onClick)
-    {
-        var obj = part(parent, name, position, size);
-        var image = obj.AddComponent<Image>();
-        image.Picture = picture;
-        image.RaycastTarget = true;
-        obj.AddComponent<WexButton>()._onClick = onClick;
-        return obj;
-    }
-
-    private static Label label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Rgba color)
-    {
-        var label = part(parent, name, position, size).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color.ToColor();
-        label.Outline = Panel.Outline;
-        label.OutlineColor = Palette.Outline.ToColor();
-        return label;
-    }
-
-    /// <summary>A child placed by its centre in the parent's own units.</summary>
-    private static SceneObject part(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name) { Anchor = Vector2.Zero, LocalPosition = position, Size = size };
-        parent.AddChild(obj);
-        return obj;
     }
 }

@@ -11,19 +11,11 @@ namespace ShroomFactory.Scenes;
 /// <summary>Lays out the pop-up windows, their shadow and the load screen over the factory.</summary>
 internal static class WindowsBuilder
 {
-    // Every window's frame and its parts, from the frame's centre (the frame picture is 900×1100, y down).
+    // Where every window sits and how it pops in; its frame's parts are the shared frame's.
     private static class Frame
     {
         public const int SortingOrder = 100;
-        public static readonly Vector2 Size = new(900, 1100);
-        public static readonly Vector2 Title = new(0, -457), TitleSize = new(700, 110);
-        public static readonly Vector2 Body = new(0, 10), BodySize = new(780, 700);
-        public static readonly Vector2 Close = new(386, -506), CloseSize = new(110, 110);
-        // A text button's label sits on its face, above its lip.
-        public static readonly Vector2 ButtonSize = new(340, 123), ButtonLabel = new(0, -7.5f);
         public static readonly Vector2 Question = new(0, -110);
-        public static readonly Vector2 Yes = new(-200, 310), No = new(200, 310);
-        public const float ShadowOpacity = 0.72f;
         // Pop-in: starts small and clear, overshoots a little, settles at the window's scale.
         public const float AppearSeconds = 0.22f, AppearStartScale = 0.8f, AppearOvershoot = 1.04f, AppearFadeSeconds = 0.12f;
     }
@@ -99,10 +91,8 @@ internal static class WindowsBuilder
     {
         var shadow = new SceneObject("WindowShadow") { Stretch = true };
         var group = shadow.AddComponent<CanvasGroup>();
-        var image = Picture(shadow, Pictures.WindowShadow);
-        image.Color = Color.Black.WithAlpha(Frame.ShadowOpacity);
         // Taps on the darkened factory must not reach it while a window is up.
-        image.RaycastTarget = true;
+        WindowFrame.Backdrop(shadow, WindowFrame.Shadow);
         layer.AddChild(shadow);
         return group;
     }
@@ -110,17 +100,15 @@ internal static class WindowsBuilder
     private static SceneObject buildWindow(SceneObject layer, WindowEntry entry, WindowSystem system, GameDirector director)
     {
         string name = "Window" + entry.Id;
-        var window = Child(layer, name, Vector2.Zero, Frame.Size);
+        var window = WindowFrame.Framed(layer, name, entry.Title);
         window.LocalScale = new Vector2(entry.Scale);
-        Picture(window, Pictures.WindowFrame).RaycastTarget = true;
         window.AddComponent<CanvasGroup>();
         var animator = window.AddComponent<Animator>();
         animator.UnscaledTime = true;
         animator.AddClip(appearClip(entry.Scale));
         window.AddComponent<WindowAppear>()._animator = animator;
 
-        Text(window, name + "Title", entry.Title, TextStyles.Title, Frame.Title, Frame.TitleSize);
-        Label body() => Text(window, name + "Body", entry.Body, TextStyles.Body, Frame.Body, Frame.BodySize);
+        Label body() => WindowFrame.BodyText(window, name + "Body", entry.Body);
         switch (entry.Content)
         {
             case Content.Text:
@@ -135,9 +123,9 @@ internal static class WindowsBuilder
                 system._prestigeSystemWindow._infoText = body();
                 break;
             case Content.Quit:
-                Text(window, name + "Body", entry.Body, TextStyles.Question, Frame.Question, Frame.BodySize);
-                textButton(window, name + "Yes", Pictures.ButtonOrange, "YES", Frame.Yes, director.Quit);
-                textButton(window, name + "No", Pictures.ButtonGreen, "NO", Frame.No, system.RequestToHideCurrentWindow);
+                WindowFrame.BodyText(window, name + "Body", entry.Body, TextStyles.Question, Frame.Question);
+                WindowFrame.TextButton(window, name + "Yes", Pictures.ButtonOrange, "YES", WindowFrame.Left, director.Quit);
+                WindowFrame.TextButton(window, name + "No", Pictures.ButtonGreen, "NO", WindowFrame.Right, system.RequestToHideCurrentWindow);
                 break;
             case Content.UpgradeFactory:
                 buildFactoryWindow(window, name);
@@ -146,7 +134,7 @@ internal static class WindowsBuilder
                 buildBook(window, name);
                 break;
         }
-        Button(window, name + "Close", Pictures.IconClose, Frame.Close, Frame.CloseSize, system.RequestToHideCurrentWindow);
+        WindowFrame.CloseButton(window, name + "Close", system.RequestToHideCurrentWindow);
         return window;
     }
 
@@ -206,19 +194,11 @@ internal static class WindowsBuilder
         book._pitch = Book.Pitch;
     }
 
-    private static void textButton(SceneObject window, string name, string picture, string text, Vector2 at, Action onClick)
-    {
-        var button = Button(window, name, picture, at, Frame.ButtonSize, onClick);
-        Text(button.SceneObject, name + "Text", text, TextStyles.Button, Frame.ButtonLabel, Frame.ButtonSize);
-    }
-
     private static SceneObject buildLoadScreen(SceneObject layer)
     {
         var screen = new SceneObject("LoadScreen") { Stretch = true };
-        var image = Picture(screen, Pictures.WindowShadow);
-        image.Color = Palette.Dim.ToColor();
-        image.RaycastTarget = true;
-        Text(screen, "LoadScreenText", "Loading…", TextStyles.Loading, Vector2.Zero, Frame.Size);
+        WindowFrame.Backdrop(screen, Palette.Dim.ToColor());
+        Text(screen, "LoadScreenText", "Loading…", TextStyles.Loading, Vector2.Zero, WindowFrame.Size);
         screen.SetActive(false);
         layer.AddChild(screen);
         return screen;
