@@ -138,6 +138,20 @@ public sealed class DataShrooms : ISerializationHooks
         if (_stageDatas.Count == 0) _stageDatas.Add(new DataStage());
     }
 
+    /// <summary>Money that is not a number would pass every price check; it reads as none, and the fault is noted.</summary>
+    internal void PutRightAfterRead(ICollection<string> faults)
+    {
+        _serialized_currentMoney = aNumber(_serialized_currentMoney, nameof(_serialized_currentMoney), faults);
+        _serialized_moneyForGameLevel = aNumber(_serialized_moneyForGameLevel, nameof(_serialized_moneyForGameLevel), faults);
+    }
+
+    private static double aNumber(double money, string name, ICollection<string> faults)
+    {
+        if (!double.IsNaN(money)) return money;
+        faults.Add($"\"DataShrooms.{name}\" is not a number");
+        return 0;
+    }
+
     private static int valueOrAdd(SerializableDictionaryIntInt map, int key, int fallback)
     {
         if (!map.TryGetValue(key, out int value)) map[key] = value = fallback;

@@ -255,6 +255,23 @@ public sealed class ABTestTesselTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"FirstStart":false,"CacheAbTestJson":"{}","NameRunningAbTest":"B\udfaa"}""")]
+    [InlineData("""{"FirstStart":false,"CacheAbTestJson":"{\"DefaultValue\":{\"NewBucket\":\"\ud800\"}}"}""")]
+    [InlineData("""{"\udfaa":false}""")]
+    public void A_cache_file_with_a_lone_surrogate_is_kept_aside_and_the_resource_seeds_a_new_cache(string file)
+    {
+        File.WriteAllText(CachePath, file);
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.PrestigeSystem);
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
+        Assert.Equal(file, File.ReadAllText(aside));
+        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GD_Tessel_ABTEST\" cannot be read ("));
+    }
+
+    [Theory]
     [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit", "ios_rv": "rv-unit"}}""", "fs-unit", "rv-unit")]
     [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit"}}""", null, null)]
     [InlineData("""{"custom_ads_units": {"ios_fs": "fs-unit", "ios_rv": 5}}""", null, null)]

@@ -159,7 +159,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_save_replaces_the_whole_file_and_leaves_no_temporary_file()
     {
-        File.WriteAllText(SavePath, new string(' ', 10_000) + """{"RvCounter":1}""");
+        File.WriteAllText(SavePath, new string(' ', 10_000) + ObjectJson.ToJson(new GDShroomsContainer { RvCounter = 1 }));
         GDShrooms.Save();
 
         Assert.Equal(ObjectJson.ToJson(GDShrooms.Data) + "\n", File.ReadAllText(SavePath));

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 
@@ -57,6 +58,9 @@ public sealed class SaveFileTestsCorpus : IDisposable
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "binary garbage", [0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x89, 0xC3, 0x28, 0x00, 0x01] },
         { "a JSON text with NUL bytes", Encoding.UTF8.GetBytes("{\"Feedback\":\0true}") },
+        { "a JSON null", Encoding.UTF8.GetBytes("null\n") },
+        { "a lone surrogate in a member name", Encoding.UTF8.GetBytes("""{"\udfaa":1}""") },
+        { "a lone surrogate in a nested member name", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_gameLevel":14,"\ud800":1}}""") },
     };
 
     [Theory]
@@ -80,6 +84,74 @@ public sealed class SaveFileTestsCorpus : IDisposable
         GDShrooms.Save();
         Assert.Equal(ObjectJson.ToJson(data) + "\n", File.ReadAllText(SavePath));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>The good save with one change made to its tree.</summary>
+    private static string GoodSaveWith(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(GoodSave)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    private static JsonObject Progress(JsonObject root) => root["DataShrooms"]!.AsObject();
+
+    public static TheoryData<string, string, string, int, double> ReadInPart => new()
+    {
+        { "a flipped letter in the main record's name", GoodSave.Replace("\"DataShrooms\"", "\"DataShroomr\""),
+          "\"DataShroomr\" is unknown; \"DataShrooms\" is missing", 0, 0 },
+        { "null for the main record", GoodSaveWith(r => r["DataShrooms"] = null), "\"DataShrooms\" is null", 0, 0 },
+        { "a member the game does not know", GoodSaveWith(r => r["Hats"] = 3), "\"Hats\" is unknown", 14, 0 },
+        { "null for the stage list", GoodSaveWith(r => Progress(r)["_stageDatas"] = null), "\"DataShrooms._stageDatas\" is null", 14, 0 },
+        { "no stage list", GoodSaveWith(r => Progress(r).Remove("_stageDatas")), "\"DataShrooms._stageDatas\" is missing", 14, 0 },
+        { "a null stage", GoodSaveWith(r => Progress(r)["_stageDatas"] = new JsonArray(null, new JsonObject())), "\"DataShrooms._stageDatas[0]\" is null", 14, 0 },
+        { "no tutorial record", GoodSaveWith(r => r.Remove("TutorialSafeData")), "\"TutorialSafeData\" is missing", 14, 0 },
+        { "money that is not a number", GoodSaveWith(r => Progress(r)["_serialized_currentMoney"] = "NaN"),
+          "\"DataShrooms._serialized_currentMoney\" is not a number", 14, 0 },
+        { "level progress that is not a number", GoodSaveWith(r => { Progress(r)["_serialized_moneyForGameLevel"] = "NaN"; Progress(r)["_serialized_currentMoney"] = 5; }),
+          "\"DataShrooms._serialized_moneyForGameLevel\" is not a number", 14, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadInPart))]
+    public void A_file_read_only_in_part_is_copied_aside_before_any_save_and_what_it_holds_is_used(
+        string damage, string content, string faults, int gameLevel, double money)
+    {
+        File.WriteAllText(SavePath, content);
+        var bytes = File.ReadAllBytes(SavePath);
+
+        var data = GDShrooms.Data;
+
+        Assert.Equal(638_000_000_000, data.LastExitTime);
+        Assert.Equal(gameLevel, data.DataShrooms.GameLevel);
+        Assert.Equal(money, data.DataShrooms.CurrentMoney);
+        Assert.Equal(0, data.DataShrooms.MoneyForGamelevel);
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var line = Assert.Single(_game.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"The save file \"GDShrooms\" is read only in part ({faults}). A copy is kept as \"GDShrooms.damaged-20260101-120000\" " +
+                     "and the game goes on with what it could read.", line.Text);
+
+        GDShrooms.Save();
+        GDShrooms.Load();
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Single(_game.Lines);
+        Assert.True(data.DataShrooms.GetNumberOfLastUnlockedStage() >= 1, damage);
+    }
+
+    [Fact]
+    public void A_file_with_many_faults_lists_the_first_few()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            for (int i = 1; i <= 12; i++) r[$"x{i}"] = i;
+        }));
+
+        _ = GDShrooms.Data;
+
+        Assert.Contains("(\"x1\" is unknown; \"x2\" is unknown; \"x3\" is unknown; \"x4\" is unknown; \"x5\" is unknown; 7 more)", Assert.Single(_game.Texts));
     }
 
     [Fact]
@@ -131,7 +203,6 @@ public sealed class SaveFileTestsCorpus : IDisposable
         { "1e400", double.PositiveInfinity },
         { "\"Infinity\"", double.PositiveInfinity },
         { "\"-Infinity\"", double.NegativeInfinity },
-        { "\"NaN\"", double.NaN },
     };
 
     [Theory]
