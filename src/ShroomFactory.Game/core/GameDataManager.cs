@@ -43,6 +43,9 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
     public static void Save() => SaveFile.Write(Data);
 
+    /// <summary>Moves the file aside, for a container that was read but whose contents the game cannot use.</summary>
+    public static void KeepAside(string reason) => SaveFile.KeepAside(Data, reason);
+
     /// <summary>A new container, saved at once.</summary>
     public static void Reset()
     {
@@ -84,6 +87,11 @@ internal static class SaveFile
         }
         if (faults.Count > 0) SaveAside.Copy(path, faults);
         return loaded;
+    }
+
+    public static void KeepAside(GameDataContainer container, string reason)
+    {
+        if (PathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
     }
 
     public static void Write(GameDataContainer container)
