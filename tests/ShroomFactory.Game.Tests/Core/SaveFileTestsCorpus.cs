@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Game.Tests.Core;
@@ -139,6 +140,56 @@ public sealed class SaveFileTestsCorpus : IDisposable
         Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
         Assert.Single(_game.Lines);
         Assert.True(data.DataShrooms.GetNumberOfLastUnlockedStage() >= 1, damage);
+    }
+
+    [Theory]
+    [InlineData("_gameLevel", int.MaxValue, BalanceNew.maxReachableGameLevel, 1)]
+    [InlineData("_gameLevel", -5, 0, 1)]
+    [InlineData("_levelOfFactory", int.MaxValue, 14, BalanceNew.maxReachableLevelOfFactory)]
+    [InlineData("_levelOfFactory", 0, 14, 1)]
+    [InlineData("_levelOfFactory", int.MinValue, 14, 1)]
+    public void Levels_no_player_can_reach_are_brought_within_reach_and_the_file_copied_aside(string member, int saved, int gameLevel, int factoryLevel)
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r => Progress(r)[member] = saved));
+        var bytes = File.ReadAllBytes(SavePath);
+
+        var data = GDShrooms.Data.DataShrooms;
+
+        Assert.Equal((gameLevel, factoryLevel), (data.GameLevel, data.LevelOfFactory));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"))));
+        Assert.Contains($"(\"DataShrooms.{member}\" is {saved}, out of reach)", Assert.Single(_game.Texts));
+    }
+
+    [Fact]
+    public void The_highest_reachable_levels_read_as_they_are()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            Progress(r)["_gameLevel"] = BalanceNew.maxReachableGameLevel;
+            Progress(r)["_levelOfFactory"] = BalanceNew.maxReachableLevelOfFactory;
+        }));
+
+        var data = GDShrooms.Data.DataShrooms;
+
+        Assert.Equal((BalanceNew.maxReachableGameLevel, BalanceNew.maxReachableLevelOfFactory), (data.GameLevel, data.LevelOfFactory));
+        Assert.Empty(_game.Lines);
+        Assert.Empty(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+    }
+
+    [Fact]
+    public void A_save_at_the_top_of_the_integer_range_starts_the_factory()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            Progress(r)["_gameLevel"] = int.MaxValue;
+            Progress(r)["_levelOfFactory"] = int.MaxValue;
+        }));
+
+        using var game = new GameHost(_game.Folder);
+        game.Host.RunSeconds(2);
+
+        Assert.True(game.Director.IsInitialized);
+        Assert.Equal(BalanceNew.maxReachableGameLevel, game.Data.GameLevel);
     }
 
     [Fact]
