@@ -64,6 +64,8 @@ internal static class SaveFile
     public static T? Read<T>(GameDataContainer container) where T : GameDataContainer, new()
     {
         if (PathOf(container) is not { } path) return null;
+        // Saves cut short by a crash or a kill leave their temporary files, which would otherwise pile up.
+        AtomicFile.RemoveStaleTemporaryFiles(path);
         if (Directory.Exists(path))
         {
             SaveAside.Move(path, "a folder stands where the file should be");
