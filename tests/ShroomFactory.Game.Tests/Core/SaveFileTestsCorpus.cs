@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using ShroomFactory.Core;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Util;
 
 namespace ShroomFactory.Game.Tests.Core;
 
@@ -21,7 +22,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
 
     private string SavePath => _game.PathOf("GDShrooms");
 
-    /// <summary>Takes away write access, or skips the test where that means nothing (as root, every folder is writable).</summary>
+    /// <summary>Takes away write access; as root, where every folder is writable, the test runs again as nobody instead.</summary>
     private void MakeDataFolderReadOnly()
     {
         File.SetUnixFileMode(_game.Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -304,6 +305,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void A_read_only_data_folder_keeps_the_save_and_the_game_going()
     {
+        if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, GoodSave);
         MakeDataFolderReadOnly();
 
@@ -319,6 +321,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void An_unreadable_file_in_a_read_only_folder_is_left_in_place_and_reported()
     {
+        if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, "{");
         MakeDataFolderReadOnly();
 
