@@ -55,6 +55,17 @@ public class ObjectJsonTests
 
     internal sealed class Cycle { public Cycle? Next; }
 
+    /// <summary>Refuses an odd number of parts after reading, with the kind of error a hook of its own would throw.</summary>
+    internal sealed class Pairs : ISerializationHooks
+    {
+        public List<int> Parts = [];
+        public void OnBeforeSerialize() { }
+        public void OnAfterDeserialize()
+        {
+            if (Parts.Count % 2 != 0) throw new InvalidDataException("an odd number of parts");
+        }
+    }
+
     [Fact]
     public void Writes_saved_fields_in_declaration_order_under_their_own_names()
     {
@@ -177,6 +188,43 @@ public class ObjectJsonTests
     public void A_member_of_the_wrong_kind_or_broken_text_fails_the_read(string json)
     {
         Assert.ThrowsAny<JsonException>(() => ObjectJson.FromJson<Sample>(json));
+    }
+
+    [Theory]
+    [InlineData("""{"\udfaa":1}""")]
+    [InlineData("""{"Name":"\udfaa"}""")]
+    [InlineData("""{"Inner":{"Label":"a\ud800b"}}""")]
+    public void A_lone_surrogate_fails_the_read_like_any_other_broken_text(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => ObjectJson.FromJson<Sample>(json));
+    }
+
+    [Fact]
+    public void A_hook_that_refuses_what_it_was_given_fails_the_read_with_its_reason()
+    {
+        var e = Assert.ThrowsAny<JsonException>(() => ObjectJson.FromJson<Pairs>("""{"Parts":[1,2,3]}"""));
+        Assert.Contains("an odd number of parts", e.Message);
+    }
+
+    public static TheoryData<string, string[]> LetPass => new()
+    {
+        { """{"Inner":{},"Items":[],"Numbers":[]}""", [] },
+        { """{"Inner":{},"Items":[],"Numbers":[],"Extra":1}""", ["\"Extra\" is unknown"] },
+        { """{"Items":[],"Numbers":[]}""", ["\"Inner\" is missing"] },
+        { """{"Inner":null,"Items":[],"Numbers":null}""", ["\"Inner\" is null", "\"Numbers\" is null"] },
+        { """{"Inner":{"Deep":1},"Items":[{},null],"Numbers":[]}""", ["\"Inner.Deep\" is unknown", "\"Items[1]\" is null"] },
+        { """{"Inner":{},"Numbers":[],"Name":null}""", ["\"Items\" is missing"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LetPass))]
+    public void What_the_read_lets_pass_is_noted_but_plain_values_may_be_missing(string json, string[] expected)
+    {
+        var findings = new List<string>();
+
+        Assert.NotNull(ObjectJson.FromJson<Sample>(json, findings));
+
+        Assert.Equal(expected, findings);
     }
 
     [Fact]

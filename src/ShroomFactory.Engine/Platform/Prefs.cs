@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -40,6 +42,7 @@ public sealed class Prefs
 
     private JsonObject LoadFile()
     {
+        AtomicFile.RemoveStaleTemporaryFiles(_path);
         try
         {
             if (File.Exists(_path) && JsonNode.Parse(File.ReadAllText(_path)) is JsonObject o) return o;
@@ -52,14 +55,17 @@ public sealed class Prefs
     }
 }
 
-/// <summary>Writes a file so that a crash mid-write leaves the previous version whole: a temporary file beside it, flushed, then moved over.</summary>
+/// <summary>
+/// Writes a file so that a crash mid-write leaves the previous version whole: a temporary file beside it, named after
+/// the writing process, flushed, then moved over.
+/// </summary>
 public static class AtomicFile
 {
     public static void WriteAllText(string path, string contents)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = TemporaryPath(dir, Path.GetFileName(path), Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -74,6 +80,45 @@ public static class AtomicFile
         finally
         {
             if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    /// <summary>
+    /// Removes what interrupted writes of the file left behind: temporary files of this process, which writes nothing
+    /// while it reads, and of processes that have ended. Those of another live process may be in the middle of a write.
+    /// </summary>
+    public static void RemoveStaleTemporaryFiles(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(dir)) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(dir, TemporaryPath("", name, "*")))
+            {
+                var writer = Path.GetFileName(temp)[(name.Length + 2)..^".tmp".Length];
+                if (!int.TryParse(writer, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+                if (pid == Environment.ProcessId || !IsRunning(pid)) File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Temporary files of {name} cannot be cleared away: {e.Message}");
+        }
+    }
+
+    private static string TemporaryPath(string dir, string name, string writer) => Path.Combine(dir, $".{name}.{writer}.tmp");
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

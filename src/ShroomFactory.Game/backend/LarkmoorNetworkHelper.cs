@@ -27,6 +27,15 @@ public static class LarkmoorNetworkHelper
         set => logger.Enable = value;
     }
 
+    /// <summary>The longest answer a send accepts, in bytes; a longer one fails the request. 1 MiB unless set otherwise.</summary>
+    public static long MaxResponseBytes
+    {
+        get => maxResponseBytes;
+        set => maxResponseBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The limit must be above zero.");
+    }
+
+    private static long maxResponseBytes = 1024 * 1024;
+
     public static Task<FinishedRequest> Get(string serviceAddress, IReadOnlyDictionary<string, string> parameters, int timeout) =>
         SendUnencryptedGetMessage(serviceAddress, parameters, timeout);
 
@@ -94,7 +103,7 @@ public static class LarkmoorNetworkHelper
     public static async Task<FinishedRequest> SendWebRequestAsync(BackendRequest request)
     {
         if (Runtime.Current is not null) FrameDispatcher.Initialize();
-        var sending = BackendWebClient.SendAsync(request);
+        var sending = BackendWebClient.SendAsync(request, MaxResponseBytes);
         await ((Task)sending).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await FrameDispatcher.SwitchToMainThread();
         var finished = await sending;

@@ -53,17 +53,39 @@ public abstract class ABTest : Component
         if (stored.FirstStart)
         {
             log("This is the first launch of the game.");
-            stored.CacheAbTestJson = JsonDefault;
-            stored.FirstStart = false;
-            saveStoredData();
-            log("RESOURCE JSON is added to CACHE JSON.");
+            seedCache(stored);
+        }
+        // Only a fresh copy of the resource replaces a cache that cannot be read; otherwise it would stay in force for good.
+        else if (unreadable(stored.CacheAbTestJson) is { } reason && stored.CacheAbTestJson != JsonDefault)
+        {
+            GameDataManager<StoredData>.KeepAside("the cached document cannot be read: " + reason);
+            seedCache(stored);
         }
         log("Current CACHE JSON (before attempting to update) json:\n " + stored.CacheAbTestJson);
         setValues();
         saveStoredData();
-        try { extraInitialize(JsonNode.Parse(stored.CacheAbTestJson ?? "")); }
+        try { extraInitialize(TuningDocument.Parse(stored.CacheAbTestJson ?? "")); }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException) { }
         log("Initialization is finished.");
+    }
+
+    private void seedCache(StoredData stored)
+    {
+        stored.CacheAbTestJson = JsonDefault;
+        stored.FirstStart = false;
+        saveStoredData();
+        log("RESOURCE JSON is added to CACHE JSON.");
+    }
+
+    /// <summary>Why the document is no JSON at all; nothing when it can be read.</summary>
+    private static string? unreadable(string? document)
+    {
+        try
+        {
+            TuningDocument.Parse(document ?? "");
+            return null;
+        }
+        catch (JsonException e) { return e.Message; }
     }
 
     /// <summary>Creates the map and registers one setter per key, in the order they are applied.</summary>
@@ -79,7 +101,7 @@ public abstract class ABTest : Component
         var stored = getStoredData();
         try
         {
-            var cache = asObject(JsonNode.Parse(stored.CacheAbTestJson ?? ""), "the cached document");
+            var cache = asObject(TuningDocument.Parse(stored.CacheAbTestJson ?? ""), "the cached document");
             setDefaults(member(cache, NameRootDefault));
             setAbTest(cache, stored);
         }
@@ -95,15 +117,20 @@ public abstract class ABTest : Component
         JsonObject? resourceDefaults = null;
         foreach (var (key, setter) in _values)
         {
-            if (cacheDefaults.TryGetPropertyValue(key, out var cached))
+            if (!cacheDefaults.TryGetPropertyValue(key, out var cached))
+                logError("The (" + key + ") variable is NOT in the current CACHE json! The default value is set.");
+            else if (!TuningDocument.FitsSingle(cached))
+                logError("The (" + key + ") value " + textOf(cached) + " is out of range! The default value is set.");
+            else
             {
                 setter(cached);
                 log("Set CACHE DEFAULT value: " + key + " = " + textOf(cached));
                 continue;
             }
-            logError("The (" + key + ") variable is NOT in the current CACHE json! The default value is set.");
-            resourceDefaults ??= member(asObject(JsonNode.Parse(JsonDefault), "the resource document"), NameRootDefault);
-            setter(resourceDefaults[key]);
+            resourceDefaults ??= member(asObject(TuningDocument.Parse(JsonDefault), "the resource document"), NameRootDefault);
+            var shipped = resourceDefaults[key];
+            if (TuningDocument.FitsSingle(shipped)) setter(shipped);
+            else logError("The (" + key + ") value " + textOf(shipped) + " of the RESOURCE json is out of range too! The value is not set.");
         }
     }
 
@@ -132,12 +159,15 @@ public abstract class ABTest : Component
         }
         foreach (var (key, value) in test)
         {
-            if (_values.TryGetValue(key, out var setter))
+            if (!_values.TryGetValue(key, out var setter))
+                logError("NO " + key + " in the game! This is a strange behavior. The default value is used.");
+            else if (!TuningDocument.FitsSingle(value))
+                logError("AB TEST value " + key + "=" + textOf(value) + " is out of range! The default value is used.");
+            else
             {
                 setter(value);
                 log("Set AB TEST value: " + key + "=" + textOf(value));
             }
-            else logError("NO " + key + " in the game! This is a strange behavior. The default value is used.");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace ShroomFactory.Config;
@@ -127,9 +126,7 @@ public sealed class ABTestTessel : ABTest
     private static float readFloat(JsonNode? value)
     {
         var node = present(value);
-        return node.GetValueKind() == System.Text.Json.JsonValueKind.Number
-            ? float.Parse(node.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture)
-            : 0f;
+        return node.GetValueKind() == System.Text.Json.JsonValueKind.Number ? TuningDocument.ToSingle(node) : 0f;
     }
 
     // The cast saturates, so a value beyond the integer range becomes the nearest end of it.

@@ -155,6 +155,32 @@ public sealed class DataShrooms : ISerializationHooks
         if (_stageDatas.Count == 0) _stageDatas.Add(new DataStage(this));
     }
 
+    /// <summary>
+    /// Money that is not a number would pass every price check; it reads as none. Levels no player can reach are brought
+    /// within reach. Each such fault is noted.
+    /// </summary>
+    internal void PutRightAfterRead(ICollection<string> faults)
+    {
+        _serialized_currentMoney = aNumber(_serialized_currentMoney, nameof(_serialized_currentMoney), faults);
+        _serialized_moneyForGameLevel = aNumber(_serialized_moneyForGameLevel, nameof(_serialized_moneyForGameLevel), faults);
+        _gameLevel = withinReach(_gameLevel, 0, BalanceNew.maxReachableGameLevel, nameof(_gameLevel), faults);
+        _levelOfFactory = withinReach(_levelOfFactory, 1, BalanceNew.maxReachableLevelOfFactory, nameof(_levelOfFactory), faults);
+    }
+
+    private static int withinReach(int level, int lowest, int highest, string name, ICollection<string> faults)
+    {
+        if (level >= lowest && level <= highest) return level;
+        faults.Add($"\"DataShrooms.{name}\" is {level}, out of reach");
+        return Math.Clamp(level, lowest, highest);
+    }
+
+    private static double aNumber(double money, string name, ICollection<string> faults)
+    {
+        if (!double.IsNaN(money)) return money;
+        faults.Add($"\"DataShrooms.{name}\" is not a number");
+        return 0;
+    }
+
     private static int valueOrAdd(SerializableDictionaryIntInt map, int key, int fallback)
     {
         if (!map.TryGetValue(key, out int value)) map[key] = value = fallback;

@@ -24,6 +24,8 @@ namespace ShroomFactory.Core
         public long TenjinEvents_firstGameTime_totalSeconds;
         public int TenjinEvents_counterRewardedAds;
         public long NM_firstGameTime_totalSeconds;
+
+        protected internal override void PutRightAfterRead(ICollection<string> faults) => DataShrooms.PutRightAfterRead(faults);
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using ShroomFactory.Engine;
@@ -44,6 +43,9 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
     public static void Save() => SaveFile.Write(Data);
 
+    /// <summary>Moves the file aside, for a container that was read but whose contents the game cannot use.</summary>
+    public static void KeepAside(string reason) => SaveFile.KeepAside(Data, reason);
+
     /// <summary>A new container, saved at once.</summary>
     public static void Reset()
     {
@@ -54,33 +56,44 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
 
 /// <summary>
 /// The file side of the containers. Writes go through a temporary file that replaces the old one, so a crash mid-save
-/// leaves the previous save whole. A file that cannot be read is moved aside under a "damaged" name before anything
-/// else is written there, so a player's progress can always be recovered by hand.
+/// leaves the previous save whole. A file that cannot be read is moved aside before anything else is written there,
+/// and one read only in part is copied aside, so a player's progress can always be recovered by hand.
 /// </summary>
 internal static class SaveFile
 {
     public static T? Read<T>(GameDataContainer container) where T : GameDataContainer, new()
     {
         if (PathOf(container) is not { } path) return null;
+        // Saves cut short by a crash or a kill leave their temporary files, which would otherwise pile up.
+        AtomicFile.RemoveStaleTemporaryFiles(path);
         if (Directory.Exists(path))
         {
-            KeepAside(path, "a folder stands where the file should be");
+            SaveAside.Move(path, "a folder stands where the file should be");
             return null;
         }
         if (!File.Exists(path)) return null;
+        var faults = new List<string>();
+        T? loaded;
         try
         {
             var text = File.ReadAllText(path);
             if (string.IsNullOrWhiteSpace(text)) return null;
             if (container.UseEncryption) text = EncryptionString.Decrypt(text, EncryptionString.KEY_ENC);
-            return ObjectJson.FromJson<T>(text);
+            loaded = ObjectJson.FromJson<T>(text, faults) ?? throw new JsonException("it holds no record");
+            loaded.PutRightAfterRead(faults);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
-                                      or FormatException or CryptographicException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or CryptographicException)
         {
-            KeepAside(path, e.Message);
+            SaveAside.Move(path, e.Message);
             return null;
         }
+        if (faults.Count > 0) SaveAside.Copy(path, faults);
+        return loaded;
+    }
+
+    public static void KeepAside(GameDataContainer container, string reason)
+    {
+        if (PathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
     }
 
     public static void Write(GameDataContainer container)
@@ -106,30 +119,4 @@ internal static class SaveFile
     /// <summary>The file in the running game's data folder; nothing outside a running game, whose containers live in memory only.</summary>
     private static string? PathOf(GameDataContainer container) =>
         Runtime.Current is { } runtime ? Path.Combine(runtime.App.PersistentDataPath, container.FileName) : null;
-
-    private static void KeepAside(string path, string reason)
-    {
-        var name = Path.GetFileName(path);
-        var aside = AsideName(path);
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            Log.Error($"The save file \"{name}\" cannot be read ({reason}). It is kept as \"{Path.GetFileName(aside)}\" and the game goes on with new data.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The save file \"{name}\" cannot be read ({reason}) and cannot be kept aside either ({e.Message}). The game goes on with new data.");
-        }
-    }
-
-    /// <summary>"GDShrooms.damaged-20260101-120000", with "-2", "-3" … if that name is taken.</summary>
-    private static string AsideName(string path)
-    {
-        var now = Runtime.Current?.App.WallClock.GetLocalNow() ?? TimeProvider.System.GetLocalNow();
-        var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var aside = stem;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";
-        return aside;
-    }
 }

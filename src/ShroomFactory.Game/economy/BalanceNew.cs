@@ -24,6 +24,14 @@ public sealed class BalanceNew : Component
     public const int startLevelOfClaw = 6;
     public const int maxLevelOfFactoryPerStage = 30;
 
+    /// <summary>
+    /// Past this stage a mushroom's value, 10 to the power of the stage + 1, overflows a double, so every price that
+    /// depends on a later stage is infinite and no player gets there.
+    /// </summary>
+    public const int lastStageOfFinitePrices = 307;
+    /// <summary>The highest game level and factory level whose price is ever finite: what a player can reach.</summary>
+    public const int maxReachableGameLevel = gameLevelsPerStage * lastStageOfFinitePrices;
+    public const int maxReachableLevelOfFactory = maxLevelOfFactoryPerStage * lastStageOfFinitePrices - 1;
     /// <summary>The game's own stages, one time each in the stage time table; the count when the scene gives none.</summary>
     public const int DefaultNumberOfStages = 9;
     private static readonly int[] TimeOfStage_minutes = [1, 3, 6, 10, 11, 11, 11, 13, 16];
@@ -178,7 +186,9 @@ public sealed class BalanceNew : Component
     private double fullIncome(int stages)
     {
         double sum = 0;
-        for (int i = 1; i <= stages; i++)
+        // A sum that is no longer finite stays so, and a stage's value overflows past the last stage of finite prices:
+        // however high the level, the loop ends within a few hundred steps with the same result.
+        for (int i = 1; i <= stages && double.IsFinite(sum); i++)
             sum += GetValueOfShroom_value(i, anchorLevelOfStageMushrooms, 0) * GetSpeedOfShrooms_mushroomsPerSec(i, anchorLevelOfStageMushrooms);
         return sum;
     }

@@ -4,25 +4,32 @@ using System.Text;
 
 namespace ShroomFactory.Game.Tests.Backend;
 
-/// <summary>An HTTP server on 127.0.0.1 that answers one request with what the handler makes of it.</summary>
+/// <summary>An HTTP server on 127.0.0.1 that answers one request, or as many as it is told, with what the handler makes of each.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener _listener;
     private readonly Task _serving;
 
     public LoopbackServer(Func<HttpListenerRequest, string, (int Code, string Body)> handler)
+        : this((request, body, _) => handler(request, body)) { }
+
+    /// <summary>A handler that may also set headers of the answer, for the given number of requests.</summary>
+    public LoopbackServer(Func<HttpListenerRequest, string, HttpListenerResponse, (int Code, string Body)> handler, int requests = 1)
     {
         (_listener, Address) = Listen();
         _serving = Task.Run(async () =>
         {
-            var context = await _listener.GetContextAsync();
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            var (code, body) = handler(context.Request, await reader.ReadToEndAsync());
-            context.Response.StatusCode = code;
-            context.Response.AddHeader("X-Backend", "loopback");
-            var bytes = Encoding.UTF8.GetBytes(body);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            for (int i = 0; i < requests; i++)
+            {
+                var context = await _listener.GetContextAsync();
+                using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+                var (code, body) = handler(context.Request, await reader.ReadToEndAsync(), context.Response);
+                context.Response.StatusCode = code;
+                context.Response.AddHeader("X-Backend", "loopback");
+                var bytes = Encoding.UTF8.GetBytes(body);
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
         });
     }
 

@@ -218,8 +218,7 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData("\"text\"")]
     [InlineData("{\"Other\": 1}")]
     [InlineData("{\"DefaultValue\": [true]}")]
-    [InlineData("{\"DefaultValue\": ")]
-    public void A_damaged_cache_sets_nothing_and_start_up_still_finishes(string cache)
+    public void A_cache_without_defaults_sets_nothing_and_start_up_still_finishes(string cache)
     {
         StoreCache(cache);
 
@@ -230,6 +229,104 @@ public sealed class ABTestTesselTests : IDisposable
         Assert.Contains("GPGJsonManager>> Setting values from current CACHE JSON.", _game.Texts);
         Assert.Contains(_game.Errors, e => e.StartsWith("GPGJsonLoader>> ERROR: Setting values stopped: "));
         Assert.Contains("GPGJsonManager>> Initialization is finished.", _game.Texts);
+    }
+
+    [Theory]
+    [InlineData("{\"DefaultValue\": ")]
+    [InlineData("")]
+    [InlineData("{\"DefaultValue\": {\"NewBucket\": \"\\udfaa\"}}")]
+    [InlineData("{\"DefaultValue\": {\"\\ud800\": 1}}")]
+    public void A_cached_document_that_cannot_be_read_is_kept_aside_and_replaced_by_the_resource(string cache)
+    {
+        StoreCache(cache);
+        var file = File.ReadAllBytes(CachePath);
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.PrestigeSystem);
+        Assert.Equal(1, tuning.UpgradesPerLine);
+        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GD_Tessel_ABTEST\" cannot be read (the cached document cannot be read: ") &&
+                                           e.EndsWith("It is kept as \"GD_Tessel_ABTEST.damaged-20260101-120000\" and the game goes on with new data."));
+        Assert.Contains("GPGJsonManager>> RESOURCE JSON is added to CACHE JSON.", _game.Texts);
+    }
+
+    [Fact]
+    public void A_resource_that_cannot_be_read_either_is_not_copied_again_and_again()
+    {
+        const string broken = "{\"DefaultValue\": ";
+        _game.StartTuning(broken);
+        using var next = new SaveTestGame(_game.Folder);
+
+        var tuning = next.StartTuning(broken);
+
+        Assert.Equal(0, tuning.UpgradesPerLine);
+        Assert.Empty(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
+        Assert.Contains("GPGJsonManager>> Initialization is finished.", next.Texts);
+    }
+
+    [Theory]
+    [InlineData("\"XpMultiplier\": 2.5", 2.5f)]
+    [InlineData("\"XpMultiplier\": null, \"XpMultiplier\": 3", 3f)]
+    public void A_key_given_twice_takes_its_last_value(string later, float expected)
+    {
+        StoreCache(SaveTestGame.TuningWith("").Replace("\"UpgradesPerLine\":1}", "\"UpgradesPerLine\":1," + later + "}"));
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.Equal(expected, tuning.XpMultiplier);
+        Assert.True(tuning.NewBucket);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void A_key_given_twice_in_the_resource_takes_its_last_value_at_the_first_start()
+    {
+        var tuning = _game.StartTuning(SaveTestGame.TuningWith("").Replace("\"UpgradesPerLine\":1}", "\"UpgradesPerLine\":1,\"UpgradesPerLine\":3}"));
+        Assert.Equal(3, tuning.UpgradesPerLine);
+    }
+
+    [Theory]
+    [InlineData("XpMultiplier", "1e39", 1f)]
+    [InlineData("RatingPopupFrequencyInHours", "-1e39", 48f)]
+    [InlineData("UpgradesPerLine", "1e39", 1)]
+    [InlineData("FrenzyShowTimeInSecond", "-3.5e38", 15)]
+    public void A_number_beyond_single_precision_in_the_cache_keeps_the_resource_value(string key, string number, object shipped)
+    {
+        StoreCache(SaveTestGame.TuningWith($"\"{key}\": {number}"));
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.Equal(shipped, ValueOf(tuning, key));
+        Assert.Equal([$"GPGJsonLoader>> ERROR: The ({key}) value {number} is out of range! The default value is set."], _game.Errors);
+        Assert.True(tuning.NewBucket);
+    }
+
+    [Fact]
+    public void A_number_beyond_single_precision_in_the_resource_too_is_not_set()
+    {
+        var tuning = _game.StartTuning(SaveTestGame.TuningWith("\"XpMultiplier\": 1e39"));
+
+        Assert.Equal(0f, tuning.XpMultiplier);
+        Assert.Contains("GPGJsonLoader>> ERROR: The (XpMultiplier) value 1e39 is out of range! The default value is set.", _game.Errors);
+        Assert.Contains("GPGJsonLoader>> ERROR: The (XpMultiplier) value 1e39 of the RESOURCE json is out of range too! The value is not set.", _game.Errors);
+        Assert.True(tuning.NewBucket);
+    }
+
+    [Fact]
+    public void A_number_beyond_single_precision_in_a_test_keeps_the_default()
+    {
+        var doc = JsonNode.Parse(Shipped)!;
+        doc["ABTests"] = JsonNode.Parse("""{"B": {"XpMultiplier": 1e39, "FrenzyShowTimeInSecond": 9}}""");
+        StoreCache(doc.ToJsonString(), "B");
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.Equal(1f, tuning.XpMultiplier);
+        Assert.Equal(9, tuning.FrenzyShowTimeInSecond);
+        Assert.Equal(["GPGJsonLoader>> ERROR: AB TEST value XpMultiplier=1e39 is out of range! The default value is used."], _game.Errors);
     }
 
     [Fact]
@@ -251,6 +348,23 @@ public sealed class ABTestTesselTests : IDisposable
         Assert.True(tuning.PrestigeSystem);
         Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
         Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+    }
+
+    [Theory]
+    [InlineData("""{"FirstStart":false,"CacheAbTestJson":"{}","NameRunningAbTest":"B\udfaa"}""")]
+    [InlineData("""{"FirstStart":false,"CacheAbTestJson":"{\"DefaultValue\":{\"NewBucket\":\"\ud800\"}}"}""")]
+    [InlineData("""{"\udfaa":false}""")]
+    public void A_cache_file_with_a_lone_surrogate_is_kept_aside_and_the_resource_seeds_a_new_cache(string file)
+    {
+        File.WriteAllText(CachePath, file);
+
+        var tuning = _game.StartTuning(Shipped);
+
+        Assert.True(tuning.PrestigeSystem);
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
+        Assert.Equal(file, File.ReadAllText(aside));
+        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GD_Tessel_ABTEST\" cannot be read ("));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
@@ -159,11 +160,41 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_save_replaces_the_whole_file_and_leaves_no_temporary_file()
     {
-        File.WriteAllText(SavePath, new string(' ', 10_000) + """{"RvCounter":1}""");
+        File.WriteAllText(SavePath, new string(' ', 10_000) + ObjectJson.ToJson(new GDShroomsContainer { RvCounter = 1 }));
         GDShrooms.Save();
 
         Assert.Equal(ObjectJson.ToJson(GDShrooms.Data) + "\n", File.ReadAllText(SavePath));
         Assert.Equal(["GDShrooms"], Directory.GetFileSystemEntries(_game.Folder).Select(Path.GetFileName));
+    }
+
+    /// <summary>The process id of a program that has run and ended.</summary>
+    private static int EndedProcessId()
+    {
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        return ended.Id;
+    }
+
+    [Theory]
+    [InlineData("GDShrooms")]
+    [InlineData("prefs.json")]
+    public void Temporary_files_of_interrupted_saves_are_removed_when_the_file_is_first_read_unless_a_live_process_writes_them(string file)
+    {
+        using var writer = Process.Start("sleep", "60")!;
+        try
+        {
+            string Temporary(object writerId) => _game.PathOf($".{file}.{writerId}.tmp");
+            var stale = new[] { Temporary(EndedProcessId()), Temporary(Environment.ProcessId) };
+            var kept = new[] { Temporary(writer.Id), Temporary("backup"), _game.PathOf($".other.{EndedProcessId()}.tmp") };
+            foreach (var path in stale.Concat(kept)) File.WriteAllText(path, "{\"half\":");
+
+            if (file == "GDShrooms") _ = GDShrooms.Data;
+            else _ = _game.Host.Runtime.Prefs.HasKey("any");
+
+            Assert.All(stale, path => Assert.False(File.Exists(path), path));
+            Assert.All(kept, path => Assert.True(File.Exists(path), path));
+        }
+        finally { writer.Kill(); }
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Runtime.Versioning;
 using System.Text;
+using System.Text.Json.Nodes;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Util;
 
 namespace ShroomFactory.Game.Tests.Core;
 
@@ -21,7 +24,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
 
     private string SavePath => _game.PathOf("GDShrooms");
 
-    /// <summary>Takes away write access, or skips the test where that means nothing (as root, every folder is writable).</summary>
+    /// <summary>Takes away write access; as root, where every folder is writable, the test runs again as nobody instead.</summary>
     private void MakeDataFolderReadOnly()
     {
         File.SetUnixFileMode(_game.Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -59,6 +62,9 @@ public sealed class SaveFileTestsCorpus : IDisposable
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "binary garbage", [0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x89, 0xC3, 0x28, 0x00, 0x01] },
         { "a JSON text with NUL bytes", Encoding.UTF8.GetBytes("{\"Feedback\":\0true}") },
+        { "a JSON null", Encoding.UTF8.GetBytes("null\n") },
+        { "a lone surrogate in a member name", Encoding.UTF8.GetBytes("""{"\udfaa":1}""") },
+        { "a lone surrogate in a nested member name", Encoding.UTF8.GetBytes("""{"DataShrooms":{"_gameLevel":14,"\ud800":1}}""") },
     };
 
     [Theory]
@@ -82,6 +88,124 @@ public sealed class SaveFileTestsCorpus : IDisposable
         GDShrooms.Save();
         Assert.Equal(ObjectJson.ToJson(data) + "\n", File.ReadAllText(SavePath));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>The good save with one change made to its tree.</summary>
+    private static string GoodSaveWith(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(GoodSave)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    private static JsonObject Progress(JsonObject root) => root["DataShrooms"]!.AsObject();
+
+    public static TheoryData<string, string, string, int, double> ReadInPart => new()
+    {
+        { "a flipped letter in the main record's name", GoodSave.Replace("\"DataShrooms\"", "\"DataShroomr\""),
+          "\"DataShroomr\" is unknown; \"DataShrooms\" is missing", 0, 0 },
+        { "null for the main record", GoodSaveWith(r => r["DataShrooms"] = null), "\"DataShrooms\" is null", 0, 0 },
+        { "a member the game does not know", GoodSaveWith(r => r["Hats"] = 3), "\"Hats\" is unknown", 14, 0 },
+        { "null for the stage list", GoodSaveWith(r => Progress(r)["_stageDatas"] = null), "\"DataShrooms._stageDatas\" is null", 14, 0 },
+        { "no stage list", GoodSaveWith(r => Progress(r).Remove("_stageDatas")), "\"DataShrooms._stageDatas\" is missing", 14, 0 },
+        { "a null stage", GoodSaveWith(r => Progress(r)["_stageDatas"] = new JsonArray(null, new JsonObject())), "\"DataShrooms._stageDatas[0]\" is null", 14, 0 },
+        { "no tutorial record", GoodSaveWith(r => r.Remove("TutorialSafeData")), "\"TutorialSafeData\" is missing", 14, 0 },
+        { "money that is not a number", GoodSaveWith(r => Progress(r)["_serialized_currentMoney"] = "NaN"),
+          "\"DataShrooms._serialized_currentMoney\" is not a number", 14, 0 },
+        { "level progress that is not a number", GoodSaveWith(r => { Progress(r)["_serialized_moneyForGameLevel"] = "NaN"; Progress(r)["_serialized_currentMoney"] = 5; }),
+          "\"DataShrooms._serialized_moneyForGameLevel\" is not a number", 14, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadInPart))]
+    public void A_file_read_only_in_part_is_copied_aside_before_any_save_and_what_it_holds_is_used(
+        string damage, string content, string faults, int gameLevel, double money)
+    {
+        File.WriteAllText(SavePath, content);
+        var bytes = File.ReadAllBytes(SavePath);
+
+        var data = GDShrooms.Data;
+
+        Assert.Equal(638_000_000_000, data.LastExitTime);
+        Assert.Equal(gameLevel, data.DataShrooms.GameLevel);
+        Assert.Equal(money, data.DataShrooms.CurrentMoney);
+        Assert.Equal(0, data.DataShrooms.MoneyForGamelevel);
+        var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var line = Assert.Single(_game.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal($"The save file \"GDShrooms\" is read only in part ({faults}). A copy is kept as \"GDShrooms.damaged-20260101-120000\" " +
+                     "and the game goes on with what it could read.", line.Text);
+
+        GDShrooms.Save();
+        GDShrooms.Load();
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Single(_game.Lines);
+        Assert.True(data.DataShrooms.GetNumberOfLastUnlockedStage() >= 1, damage);
+    }
+
+    [Theory]
+    [InlineData("_gameLevel", int.MaxValue, BalanceNew.maxReachableGameLevel, 1)]
+    [InlineData("_gameLevel", -5, 0, 1)]
+    [InlineData("_levelOfFactory", int.MaxValue, 14, BalanceNew.maxReachableLevelOfFactory)]
+    [InlineData("_levelOfFactory", 0, 14, 1)]
+    [InlineData("_levelOfFactory", int.MinValue, 14, 1)]
+    public void Levels_no_player_can_reach_are_brought_within_reach_and_the_file_copied_aside(string member, int saved, int gameLevel, int factoryLevel)
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r => Progress(r)[member] = saved));
+        var bytes = File.ReadAllBytes(SavePath);
+
+        var data = GDShrooms.Data.DataShrooms;
+
+        Assert.Equal((gameLevel, factoryLevel), (data.GameLevel, data.LevelOfFactory));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"))));
+        Assert.Contains($"(\"DataShrooms.{member}\" is {saved}, out of reach)", Assert.Single(_game.Texts));
+    }
+
+    [Fact]
+    public void The_highest_reachable_levels_read_as_they_are()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            Progress(r)["_gameLevel"] = BalanceNew.maxReachableGameLevel;
+            Progress(r)["_levelOfFactory"] = BalanceNew.maxReachableLevelOfFactory;
+        }));
+
+        var data = GDShrooms.Data.DataShrooms;
+
+        Assert.Equal((BalanceNew.maxReachableGameLevel, BalanceNew.maxReachableLevelOfFactory), (data.GameLevel, data.LevelOfFactory));
+        Assert.Empty(_game.Lines);
+        Assert.Empty(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+    }
+
+    [Fact]
+    public void A_save_at_the_top_of_the_integer_range_starts_the_factory()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            Progress(r)["_gameLevel"] = int.MaxValue;
+            Progress(r)["_levelOfFactory"] = int.MaxValue;
+        }));
+
+        using var game = new GameHost(_game.Folder);
+        game.Host.RunSeconds(2);
+
+        Assert.True(game.Director.IsInitialized);
+        Assert.Equal(BalanceNew.maxReachableGameLevel, game.Data.GameLevel);
+    }
+
+    [Fact]
+    public void A_file_with_many_faults_lists_the_first_few()
+    {
+        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        {
+            for (int i = 1; i <= 12; i++) r[$"x{i}"] = i;
+        }));
+
+        _ = GDShrooms.Data;
+
+        Assert.Contains("(\"x1\" is unknown; \"x2\" is unknown; \"x3\" is unknown; \"x4\" is unknown; \"x5\" is unknown; 7 more)", Assert.Single(_game.Texts));
     }
 
     [Fact]
@@ -133,7 +257,6 @@ public sealed class SaveFileTestsCorpus : IDisposable
         { "1e400", double.PositiveInfinity },
         { "\"Infinity\"", double.PositiveInfinity },
         { "\"-Infinity\"", double.NegativeInfinity },
-        { "\"NaN\"", double.NaN },
     };
 
     [Theory]
@@ -184,6 +307,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void A_read_only_data_folder_keeps_the_save_and_the_game_going()
     {
+        if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, GoodSave);
         MakeDataFolderReadOnly();
 
@@ -199,6 +323,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void An_unreadable_file_in_a_read_only_folder_is_left_in_place_and_reported()
     {
+        if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, "{");
         MakeDataFolderReadOnly();
 

@@ -2,6 +2,7 @@ using ShroomFactory.Core;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Game.Tests.Core;
+using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Game.Tests.Economy;
 
@@ -241,5 +242,60 @@ public sealed class BalanceNewTests : IDisposable
     public void Stage_unlock_levels(int stage, long gameLevel)
     {
         Assert.Equal(gameLevel, Formulas().GetGameLevelToUnlockStage(stage));
+    }
+
+    // What the formulas gave before their sums were bounded, level by level, up to the top of the integer range.
+    [Theory]
+    [InlineData(1, 1200)]
+    [InlineData(46, 21333333331200)]
+    [InlineData(100, 1.0666666666666668E+24)]
+    [InlineData(1000, 1.0666666666666668E+204)]
+    [InlineData(1520, double.PositiveInfinity)]
+    [InlineData(1536, double.PositiveInfinity)]
+    [InlineData(100_000, double.PositiveInfinity)]
+    [InlineData(int.MaxValue, double.PositiveInfinity)]
+    public void Game_level_prices_are_unchanged_at_any_level(int gameLevel, double price)
+    {
+        Assert.Equal(price, Formulas().GetCostOfGameLevelUp(gameLevel));
+    }
+
+    [Theory]
+    [InlineData(0, 65.45453751459718, 245.00000476837158, 24.500000476837158)]
+    [InlineData(31, 2830, 34900, 3490)]
+    [InlineData(299, 11600000000000, 33300000000000, 3330000000000)]
+    [InlineData(1000, 4.77E+36, 5.83E+36, 5.8299999999999996E+35)]
+    [InlineData(9000, 1.1600000000000001E+303, 3.58E+303, 3.58E+302)]
+    [InlineData(9180, double.PositiveInfinity, double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData(100_000, double.PositiveInfinity, double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData(int.MaxValue, double.PositiveInfinity, double.PositiveInfinity, double.PositiveInfinity)]
+    public void Factory_prices_and_capacities_are_unchanged_at_any_level(int level, double price, double boiler, double bottle)
+    {
+        var balance = Formulas();
+        Assert.Equal(price, balance.GetCostOfUpgradeOfFactory_money(level));
+        Assert.Equal(boiler, balance.GetCapacityOfCaldron_value(level));
+        Assert.Equal(bottle, balance.GetCapacityOfBottle_value(level));
+    }
+
+    [Theory]
+    [InlineData(1, 20, 2810)]
+    [InlineData(9, 40, 16900000000000)]
+    [InlineData(9, 6000, double.PositiveInfinity)]
+    [InlineData(300, 100, double.PositiveInfinity)]
+    [InlineData(1, int.MaxValue, double.PositiveInfinity)]
+    public void Mushroom_level_prices_are_unchanged_at_any_level(int stage, int level, double price)
+    {
+        Assert.Equal(price, Formulas().GetCostOfUpgradeOfStageShrooms_money(stage, level, 0));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("\"XpMultiplier\": 1e30")]
+    public void No_price_past_the_reachable_levels_can_be_paid(string? tuning)
+    {
+        var balance = Formulas(tuning);
+        balance._crvIncreaseOfSpeedOfMushroom = BalanceCurves.SpeedOfMushroom;
+
+        Assert.Equal(double.PositiveInfinity, balance.GetCostOfGameLevelUp(BalanceNew.maxReachableGameLevel + 1));
+        Assert.Equal(double.PositiveInfinity, balance.GetCostOfUpgradeOfFactory_money(BalanceNew.maxReachableLevelOfFactory + 1));
     }
 }

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace ShroomFactory.Engine;
+
+/// <summary>
+/// Reads one JSON document into records for <see cref="ObjectJson"/>. What it lets pass, members the record does not
+/// have and records or lists that are missing or null, it notes in <c>findings</c> when it is given a list to note them in.
+/// </summary>
+internal sealed class RecordReader(ICollection<string>? findings)
+{
+    // Deeper than this is a reference cycle, not a save file.
+    public const int MaxDepth = 32;
+    // Names come from the file; a finding quotes no more of one than a reader of the log needs.
+    private const int MaxQuotedPath = 80;
+
+    public void ReadRecord(JsonElement json, object record, int depth, string path)
+    {
+        var type = record.GetType();
+        if (depth > MaxDepth) throw new JsonException($"Records nested deeper than {MaxDepth} levels at {type.Name}.");
+        if (json.ValueKind != JsonValueKind.Object) throw WrongKind(type, json);
+        var layout = RecordLayout.Of(type);
+        foreach (var member in json.EnumerateObject())
+        {
+            if (layout.Find(member.Name) is not { } field)
+            {
+                Note(Join(path, member.Name), "is unknown");
+                continue;
+            }
+            try { field.SetValue(record, ReadValue(member.Value, field.FieldType, field.GetValue(record), depth, Join(path, field.Name))); }
+            catch (JsonException e) when (e.Path is null)
+            {
+                throw new JsonException($"{type.Name}.{field.Name}: {e.Message}", $"{type.Name}.{field.Name}", null, null, e);
+            }
+        }
+        if (findings is not null)
+            foreach (var field in layout.Fields)
+                if (IsStructured(RecordLayout.KindOf(field.FieldType)) && !json.TryGetProperty(field.Name, out _))
+                    Note(Join(path, field.Name), "is missing");
+        (record as ISerializationHooks)?.OnAfterDeserialize();
+    }
+
+    private object? ReadValue(JsonElement json, Type type, object? existing, int depth, string path)
+    {
+        var kind = RecordLayout.KindOf(type);
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType) throw WrongKind(type, json);
+            // A null text is a null text; a null list or record keeps what the new record had.
+            if (kind == ValueKind.String) return null;
+            Note(path, "is null");
+            return existing;
+        }
+        return kind switch
+        {
+            ValueKind.Bool => json.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw WrongKind(type, json),
+            },
+            ValueKind.Integer => ReadInteger(json, type),
+            ValueKind.Enum => Enum.ToObject(type, ReadInteger(json, Enum.GetUnderlyingType(type))),
+            ValueKind.Single => (float)ReadReal(json, type),
+            ValueKind.Double => ReadReal(json, type),
+            ValueKind.String => json.ValueKind == JsonValueKind.String ? json.GetString() : throw WrongKind(type, json),
+            ValueKind.List => ReadList(json, type, depth, path),
+            ValueKind.Array => ReadArray(json, type, depth, path),
+            _ => ReadNested(json, type, existing, depth, path),
+        };
+    }
+
+    private static object ReadInteger(JsonElement json, Type type)
+    {
+        // Whole numbers written as 3.0 or 1e3 are fine; fractions and values outside the type's range are not.
+        if (json.ValueKind != JsonValueKind.Number) throw WrongKind(type, json);
+        if (!json.TryGetDecimal(out var value) || decimal.Truncate(value) != value)
+            throw new JsonException($"{json.GetRawText()} is not a whole number that fits {type.Name}.");
+        try { return Convert.ChangeType(value, type, CultureInfo.InvariantCulture); }
+        catch (OverflowException) { throw new JsonException($"{json.GetRawText()} does not fit {type.Name}."); }
+    }
+
+    private static double ReadReal(JsonElement json, Type type)
+    {
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.Number:
+                // Numbers beyond the double range read as infinities, as the parser of any JSON number would round them.
+                return json.TryGetDouble(out var d) ? d : double.Parse(json.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+            case JsonValueKind.String:
+                return json.GetString() switch
+                {
+                    "NaN" => double.NaN,
+                    "Infinity" => double.PositiveInfinity,
+                    "-Infinity" => double.NegativeInfinity,
+                    _ => throw WrongKind(type, json),
+                };
+            default:
+                throw WrongKind(type, json);
+        }
+    }
+
+    private IList ReadList(JsonElement json, Type type, int depth, string path)
+    {
+        if (json.ValueKind != JsonValueKind.Array) throw WrongKind(type, json);
+        var element = ElementType(type);
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        int index = 0;
+        foreach (var item in json.EnumerateArray())
+            list.Add(ReadValue(item, element, null, depth + 1, $"{path}[{index++}]"));
+        return list;
+    }
+
+    private Array ReadArray(JsonElement json, Type type, int depth, string path)
+    {
+        var list = ReadList(json, type, depth, path);
+        var array = Array.CreateInstance(ElementType(type), list.Count);
+        list.CopyTo(array, 0);
+        return array;
+    }
+
+    private object ReadNested(JsonElement json, Type type, object? existing, int depth, string path)
+    {
+        var record = existing ?? Activator.CreateInstance(type, nonPublic: true)!;
+        ReadRecord(json, record, depth + 1, path);
+        return record;
+    }
+
+    public static Type ElementType(Type listOrArray) =>
+        listOrArray.IsArray ? listOrArray.GetElementType()! : listOrArray.GetGenericArguments()[0];
+
+    private static bool IsStructured(ValueKind kind) => kind is ValueKind.Record or ValueKind.List or ValueKind.Array;
+
+    private void Note(string path, string what)
+    {
+        if (findings is null) return;
+        var quoted = path.Length > MaxQuotedPath ? path[..MaxQuotedPath] + "…" : path;
+        findings.Add($"\"{quoted}\" {what}");
+    }
+
+    private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    private static JsonException WrongKind(Type type, JsonElement json) =>
+        new($"a JSON {json.ValueKind.ToString().ToLowerInvariant()} cannot be read as {type.Name}.");
+}
