@@ -10,8 +10,10 @@ if (options is null)
 }
 
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
-var pictures = new PictureCache(Path.Combine(AppContext.BaseDirectory, "resources", "art"));
+var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
+var pictures = new PictureCache(art);
 pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
+var icon = new WindowIcon(art);
 
-using var host = new DesktopHost(options, pictures, startup);
+using var host = new DesktopHost(options, pictures, icon, startup);
 return host.Run();
