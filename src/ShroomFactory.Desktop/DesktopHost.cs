@@ -75,7 +75,7 @@ internal sealed class DesktopHost : IDisposable
         OpenWindow();
         var camera = UpdateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        DrawFrame(camera);
+        DrawFrame(camera, Stopwatch.GetTimestamp());
         // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
         _runtime.LoadSceneNow(GameScenes.Bootstrap);
@@ -102,8 +102,7 @@ internal sealed class DesktopHost : IDisposable
             _input.Feed(_runtime.Input, camera);
             _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
             last = now;
-            if (DrawFrame(camera)) _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch.DrawCalls);
-            _batch.DrawCalls = 0;
+            DrawFrame(camera, frameStart);
             _pacer.Wait(FrameRate());
         }
 
@@ -192,19 +191,23 @@ internal sealed class DesktopHost : IDisposable
         if (_scale.Settled(scale, _clock.Elapsed.TotalSeconds)) _pictures.Rasterize(scale);
     }
 
-    /// <summary>Draws the loading screen or the game; returns whether it was the game.</summary>
-    private bool DrawFrame(in Camera camera)
+    /// <summary>Draws the loading screen or the game; game frames count for the frame figures.</summary>
+    private void DrawFrame(in Camera camera, long frameStart)
     {
         _window.Clear(0, 0, 0);
         bool game = _pictures.Ready;
         if (game) DrawGame(camera);
         else _loading.Draw(camera, _pictures.Progress);
         _batch.Flush();
-        _labels.FrameDone();
         _window.Present();
         _startup.FirstFrameDrawn();
-        if (game) _startup.GameFrameDrawn();
-        return game;
+        if (game)
+        {
+            _startup.GameFrameDrawn();
+            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
+        }
+        _batch.ResetFigures();
+        _labels.FrameDone();
     }
 
     private void DrawGame(in Camera camera)

@@ -43,8 +43,9 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
     private readonly TextCanvas _canvas = new();
     private int _frame;
 
-    /// <summary>Labels drawn into a texture since the counter was last reset (for the frame figures).</summary>
-    public int Redrawn { get; set; }
+    /// <summary>Labels drawn this frame, and how many of them were written into their texture anew.</summary>
+    public int Drawn { get; private set; }
+    public int Redrawn { get; private set; }
 
     /// <param name="toPixels">The label's local layout space to window pixels.</param>
     public void Draw(QuadBatch batch, Label label, Matrix3x2 toPixels, Vector2 rectMin, Vector2 rectSize, float alpha)
@@ -60,6 +61,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         entry.LastFrame = _frame;
         if (NeedsRedraw(entry, label, pixelSize)) Redraw(entry, label, pixelSize);
         if (entry.Texture.IsNone) return;
+        Drawn++;
 
         // Texture pixels to the label's layout units: the texture was written at PixelSize for the label's FontSize.
         float k = label.FontSize / entry.PixelSize;
@@ -134,6 +136,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
     /// <summary>Once a frame: lets go of the textures of labels that are gone or have not been drawn for a while.</summary>
     public void FrameDone()
     {
+        Drawn = Redrawn = 0;
         if (++_frame % ForgetAfterFrames != 0) return;
         foreach (var (label, entry) in _entries)
         {

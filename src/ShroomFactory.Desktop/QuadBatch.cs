@@ -19,8 +19,13 @@ internal sealed class QuadBatch(SdlWindow window)
     private Texture _texture;
     private (int X, int Y, int W, int H)? _clip;
 
-    /// <summary>Draw calls handed to SDL since the counter was last reset (for the frame figures).</summary>
-    public int DrawCalls { get; set; }
+    /// <summary>What was drawn since <see cref="ResetFigures"/>: the frame figures.</summary>
+    public int DrawCalls { get; private set; }
+    public int Shapes { get; private set; }
+    /// <summary>Pixels covered by the shapes (overlaps counted each time): under a software renderer, the cost.</summary>
+    public float Pixels { get; private set; }
+
+    public void ResetFigures() => (DrawCalls, Shapes, Pixels) = (0, 0, 0f);
 
     /// <summary>Corners in drawing order top-left, bottom-left, bottom-right, top-right, with the matching texture box.</summary>
     public void Quad(Texture texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, EngineColor color)
@@ -34,6 +39,7 @@ internal sealed class QuadBatch(SdlWindow window)
         var i = _indices.AsSpan(_indexCount - 6, 6);
         i[0] = first; i[1] = first + 1; i[2] = first + 2;
         i[3] = first; i[4] = first + 2; i[5] = first + 3;
+        Pixels += MathF.Abs(Cross(bottomLeft - topLeft, topRight - topLeft));
     }
 
     /// <summary>A textured triangle.</summary>
@@ -45,6 +51,7 @@ internal sealed class QuadBatch(SdlWindow window)
         _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
         _vertices[first + 2] = new Vertex { Position = c, Color = colour, Uv = uvC };
         _indices[_indexCount - 3] = first; _indices[_indexCount - 2] = first + 1; _indices[_indexCount - 1] = first + 2;
+        Pixels += MathF.Abs(Cross(b - a, c - a)) / 2;
     }
 
     /// <summary>A flat-coloured axis-aligned box in window pixels.</summary>
@@ -79,10 +86,13 @@ internal sealed class QuadBatch(SdlWindow window)
             _texture = texture;
         }
         int first = _vertexCount;
+        Shapes++;
         _vertexCount += vertices;
         _indexCount += indices;
         return first;
     }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static Vector4 ToVector(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
