@@ -116,8 +116,10 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
             e.Texture = window.CreateTexture(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 3) & ~3), premultiplied: true);
             if (e.Texture.IsNone) return;
         }
-        var pixels = _canvas.Draw(face, label.Utf8, pixelSize, outline, width, height, pad, ToSkia(fill), ToSkia(label.OutlineColor), out int pitch);
-        window.Upload(e.Texture, pixels, width, height, pitch);
+        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, ToSkia(fill), ToSkia(label.OutlineColor), out int pitch);
+        // One clear texel more on the right and below: filtering at the edge of the used part reads it, and a
+        // reused texture may still hold a longer text there.
+        window.Upload(e.Texture, pixels, Math.Min(e.Texture.Width, width + 1), Math.Min(e.Texture.Height, height + 1), pitch);
         Redrawn++;
 
         e.Version = label.Version;
@@ -185,12 +187,15 @@ internal sealed class TextCanvas : IDisposable
         return ((int)MathF.Ceiling(width + 2 * pad), (int)MathF.Ceiling(pixelSize + 2 * pad), width, pad);
     }
 
-    /// <summary>Writes the text last measured into the bitmap's top-left corner; returns its pixels and row pitch.</summary>
-    public nint Draw(FontFace face, ReadOnlySpan<byte> utf8, float pixelSize, float outline, int width, int height, float pad, SKColor fill, SKColor outlineColor, out int pitch)
+    /// <summary>
+    /// Writes the text last measured into the bitmap's top-left corner, with a clear column and row beyond the size
+    /// measured; returns its pixels and row pitch.
+    /// </summary>
+    public nint Draw(FontFace face, float pixelSize, float outline, int width, int height, float pad, SKColor fill, SKColor outlineColor, out int pitch)
     {
-        var canvas = Canvas(width, height);
+        var canvas = Canvas(width + 1, height + 1);
         canvas.Save();
-        canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.ClipRect(new SKRect(0, 0, width + 1, height + 1));
         canvas.Clear(SKColors.Transparent);
         float em = pixelSize * face.EmPerLine;
         float baseline = pad + face.AscentPerLine * pixelSize;

@@ -28,14 +28,14 @@ internal sealed unsafe class SdlAudio : IDisposable
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio,jack,sndio"u8);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            Log.Info($"No sound: {SDL_GetError()}");
+            Log.Info($"No sound device; the game plays silently (SDL: {SDL_GetError()}).");
             return new SdlAudio(null);
         }
         var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Channels, freq = SampleRate };
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, null, 0);
         if (stream is null)
         {
-            Log.Info($"No sound: {SDL_GetError()}");
+            Log.Info($"No sound device; the game plays silently (SDL: {SDL_GetError()}).");
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return new SdlAudio(null);
         }
