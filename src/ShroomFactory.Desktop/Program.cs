@@ -1,4 +1,5 @@
 using ShroomFactory.Desktop;
+using ShroomFactory.Desktop.Sdl;
 
 var startup = new StartupTimer();
 var options = HostOptions.Parse(args, out var error);
@@ -16,4 +17,9 @@ pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
 var icon = new WindowIcon(art);
 
 using var host = new DesktopHost(options, pictures, icon, startup);
-return host.Run();
+try { return host.Run(); }
+catch (NoWindowException e)
+{
+    Console.Error.WriteLine($"ShroomFactory: {e.Message}");
+    return 1;
+}

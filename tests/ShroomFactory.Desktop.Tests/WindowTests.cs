@@ -47,4 +47,19 @@ public sealed class WindowTests
         Assert.Equal(2, await game.ExitCode());
         Assert.Contains("usage:", game.Errors);
     }
+
+    [Fact]
+    public async Task Without_a_display_the_game_says_why_and_exits_with_1_leaving_no_save()
+    {
+        var data = Directory.CreateTempSubdirectory("shroom-nodisplay-").FullName;
+        try
+        {
+            using var game = new GameProcess(display: null, ["--data-dir", data]);
+
+            Assert.Equal(1, await game.ExitCode());
+            Assert.Contains("no display", game.Errors);
+            Assert.False(File.Exists(Path.Combine(data, "GDShrooms")));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
 }

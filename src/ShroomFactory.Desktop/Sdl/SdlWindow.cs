@@ -41,6 +41,9 @@ internal enum WindowEventKind
     KeyUp,
 }
 
+/// <summary>SDL could not give the host a window (no display, no video driver): the game cannot run.</summary>
+internal sealed class NoWindowException(string message) : Exception(message);
+
 /// <summary>The SDL key codes the host maps to game keys (<see cref="WindowEvent.Key"/>).</summary>
 internal static class KeyCode
 {
@@ -92,19 +95,19 @@ internal sealed unsafe class SdlWindow : IDisposable
         // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new InvalidOperationException($"SDL cannot start its video: {SDL_GetError()}");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
 
         // Hidden until the renderer exists: an OpenGL renderer makes SDL recreate the window, which would flash.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var window = SDL_CreateWindow(title, width, height, flags);
-        if (window is null) throw new InvalidOperationException($"SDL cannot open a window: {SDL_GetError()}");
+        if (window is null) throw new NoWindowException($"cannot open a window ({SDL_GetError()})");
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
         {
             Log.Warning($"No accelerated renderer ({SDL_GetError()}); drawing with SDL's software renderer.");
             renderer = SDL_CreateRenderer(window, "software");
         }
-        if (renderer is null) throw new InvalidOperationException($"SDL cannot make a renderer: {SDL_GetError()}");
+        if (renderer is null) throw new NoWindowException($"cannot draw into the window ({SDL_GetError()})");
 
         SDL_SetWindowMinimumSize(window, minWidth, minHeight);
         // Flat panels are blended by the draw mode; textured ones by their own mode.
