@@ -5,20 +5,18 @@ using static SDL.SDL3;
 namespace ShroomFactory.Desktop.Sdl;
 
 /// <summary>
-/// The default playback device as an SDL audio stream (32-bit float stereo at 48 kHz), so later sounds have somewhere
-/// to go. Where there is no sound device (a build machine, Xvfb) there is no stream and one log line, never a failure.
+/// The default playback device as an SDL audio stream (32-bit float stereo at 48 kHz), open and playing silence, so
+/// later sounds have somewhere to go (SDL_PutAudioStreamData on it). Where there is no sound device (a build
+/// machine, Xvfb) there is no stream and one log line, never a failure.
 /// </summary>
 internal sealed unsafe class SdlAudio : IDisposable
 {
-    public const int SampleRate = 48000;
-    public const int Channels = 2;
+    private const int SampleRate = 48000;
+    private const int Channels = 2;
 
     private SDL_AudioStream* _stream;
 
     private SdlAudio(SDL_AudioStream* stream) => _stream = stream;
-
-    /// <summary>Whether a device is open; <see cref="Queue"/> does nothing without one.</summary>
-    public bool IsOpen => _stream is not null;
 
     public static SdlAudio Open()
     {
@@ -42,13 +40,6 @@ internal sealed unsafe class SdlAudio : IDisposable
         // Streams open paused; silence plays until something is queued.
         SDL_ResumeAudioStreamDevice(stream);
         return new SdlAudio(stream);
-    }
-
-    /// <summary>Queues interleaved stereo samples for playing.</summary>
-    public void Queue(ReadOnlySpan<float> samples)
-    {
-        if (_stream is null || samples.IsEmpty) return;
-        fixed (float* p = samples) SDL_PutAudioStreamData(_stream, (nint)p, samples.Length * sizeof(float));
     }
 
     public void Dispose()
