@@ -97,14 +97,13 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
     {
         e.Requested = e.SeenSize = pixelSize;
         var face = fonts.Pick(label.Bold);
-        // Raylib's rule, kept: an outline is at least a pixel wide.
-        float outline = label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
+        float outline = OutlinePixels(label, pixelSize);
         var fill = label.Color with { A = 1f };
         var (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
         if (width > MaxTextureSide || height > MaxTextureSide)
         {
             pixelSize *= MathF.Min((float)MaxTextureSide / width, (float)MaxTextureSide / height) * 0.99f;
-            outline = label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
+            outline = OutlinePixels(label, pixelSize);
             (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
         }
 
@@ -134,6 +133,10 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         e.TextWidth = textWidth;
         e.Pad = pad;
     }
+
+    /// <summary>The outline in pixels at a size; at least one pixel wide, as it always was.</summary>
+    private static float OutlinePixels(Label label, float pixelSize) =>
+        label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
 
     /// <summary>Once a frame: lets go of the textures of labels that are gone or have not been drawn for a while.</summary>
     public void FrameDone()
