@@ -1,12 +1,15 @@
 using ShroomFactory.Bench;
 
-if (args is ["--bare-window"]) return BareWindow.Run();
-if (args.Length > 0)
+if (args is ["--bare-window", .. var workload])
 {
-    Console.Error.WriteLine("usage: ShroomFactory.Bench [--bare-window]");
-    return 2;
+    var frames = BareWindow.Workload.Parse(workload);
+    if (workload.Length == 0 || frames is not null) return BareWindow.Run(frames);
 }
-
-HeadlessFrames.Run();
-StartupComparison.Run();
-return 0;
+else if (args.Length == 0)
+{
+    HeadlessFrames.Run();
+    StartupComparison.Run();
+    return 0;
+}
+Console.Error.WriteLine("usage: ShroomFactory.Bench [--bare-window [FRAMES DRAW-CALLS SHAPES LABELS PIXELS]]");
+return 2;

@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace ShroomFactory.Bench;
 
 /// <summary>
-/// Process start to first frame, for the game's window and for a bare raylib window, run one after the other on the
-/// current display; the difference is what the game adds before its first frame.
+/// Process start to first frame, for the game's window and for a bare SDL3 window, run one after the other on the
+/// current display; the difference is what the game adds before its first frame. Then the game's frame against the
+/// bare SDL3 program drawing as many shapes, draw calls, labels and pixels.
 /// </summary>
 internal static partial class StartupComparison
 {
     private const int Rounds = 3;
+    private const int BareFrames = 600;
 
     public static void Run()
     {
@@ -33,7 +36,7 @@ internal static partial class StartupComparison
                 var m = StartupLine().Match(output);
                 if (!m.Success) { Console.WriteLine($"start-up: the game printed no startup line:\n{output}"); return; }
                 game.Add((long.Parse(m.Groups[1].Value), long.Parse(m.Groups[2].Value)));
-                allocations ??= AllocationLine().Match(output).Value;
+                if (AllocationLine().Match(output) is { Success: true } line) allocations ??= line.Value;
 
                 var bareOutput = RunToEnd(bench, "--bare-window");
                 var b = StartupLine().Match(bareOutput);
@@ -42,7 +45,12 @@ internal static partial class StartupComparison
             Console.WriteLine($"start-up over {Rounds} rounds (median ms from process start):");
             Console.WriteLine($"  game window   first frame {Median(game.Select(g => g.First))}  game scene {Median(game.Select(g => g.Game))}   all: {string.Join(", ", game.Select(g => $"{g.First}/{g.Game}"))}");
             Console.WriteLine($"  bare window   first frame {Median(bare)}   all: {string.Join(", ", bare)}");
-            if (!string.IsNullOrEmpty(allocations)) Console.WriteLine($"  game window   {allocations}");
+            if (allocations is null) return;
+            Console.WriteLine($"  game window   {allocations}");
+            var figures = FrameFigures().Match(allocations);
+            var bareFrames = RunToEnd(bench, "--bare-window", BareFrames.ToString(CultureInfo.InvariantCulture),
+                figures.Groups["calls"].Value, figures.Groups["shapes"].Value, figures.Groups["labels"].Value, figures.Groups["pixels"].Value);
+            Console.WriteLine($"  bare SDL3     {BareFramesLine().Match(bareFrames).Value}   (as many draw calls, shapes, labels and pixels)");
         }
         finally { Directory.Delete(data, recursive: true); }
     }
@@ -71,6 +79,12 @@ internal static partial class StartupComparison
     [GeneratedRegex(@"startup first-frame-ms=(\d+)(?: game-frame-ms=(\d+))?")]
     private static partial Regex StartupLine();
 
-    [GeneratedRegex(@"frame-loop alloc-bytes-per-frame=\S+ frames=\d+")]
+    [GeneratedRegex(@"frame-loop alloc-bytes-per-frame=.*")]
     private static partial Regex AllocationLine();
+
+    [GeneratedRegex(@"draw-calls=(?<calls>\d+) shapes=(?<shapes>\d+) labels=(?<labels>\d+) \S+ pixels=(?<pixels>\d+)")]
+    private static partial Regex FrameFigures();
+
+    [GeneratedRegex(@"bare-window .*")]
+    private static partial Regex BareFramesLine();
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Raylib_cs;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 using ShroomFactory.Scenes;
 
@@ -7,42 +7,67 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// The window and its frame loop: feeds input to the runtime, steps it, draws it, and turns the window's life
-/// (close button, signals, minimising) into the runtime's quit and pause notifications.
+/// (close button, signals, minimising, focus) into the runtime's quit and pause notifications. The game never
+/// touches the window library.
 /// </summary>
+/// <remarks>
+/// A frame, in order:
+/// <list type="number">
+/// <item>Events: SDL's queue is emptied. Window events change the host's state (quit, minimised, focus, size);
+/// pointer, wheel and key events wait in the <see cref="InputFeeder"/> for the step.</item>
+/// <item>Minimised: the host sleeps until the next event (at most 100 ms, so a signal is noticed soon) and does
+/// nothing else: no step, no drawing.</item>
+/// <item>Camera from the window's size in pixels; pictures are rasterised again after a settled scale change;
+/// finished pictures become textures.</item>
+/// <item>Input is fed and the runtime stepped by the real time since the last step.</item>
+/// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
+/// present.</item>
+/// <item>Pacing: sleep until the next frame is due, at the game's frame rate (60 unless it asks otherwise), at
+/// most 30 a second while the window is out of focus.</item>
+/// </list>
+/// </remarks>
 internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Shroom Factory";
+    private const int MinWidth = 135, MinHeight = 240;
     /// <summary>A long stall (a debugger, a dragged window) is not replayed as one huge step.</summary>
     private const float MaxStepSeconds = 0.25f;
     private const int DefaultFrameRate = 60;
+    /// <summary>Out of focus the factory runs on beside other work, drawn less often.</summary>
+    private const int UnfocusedFrameRate = 30;
+    private const int MinimisedWaitMs = 100;
 
     private readonly HostOptions _options;
     private readonly PictureCache _pictures;
+    private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
     private readonly Runtime _runtime;
     private readonly SignalWatcher _signals = new();
-    private readonly FontCache _fonts;
-    private readonly Renderer _renderer;
-    private readonly LoadingScreen _loading;
-    private readonly AllocationMeter _allocations = new(warmUpFrames: 120);
+    private readonly InputFeeder _input = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FrameMeter _meter = new(warmUpFrames: 120);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FontFaces _fonts;
+    private SdlWindow _window = null!;
+    private SdlAudio? _audio;
+    private QuadBatch _batch = null!;
+    private LabelDrawer _labels = null!;
+    private Renderer _renderer = null!;
+    private LoadingScreen _loading = null!;
     private ScaleWatcher _scale = null!;
-    private int _frameRate = int.MinValue;
-    private bool _paused;
+    private bool _quit, _minimised, _focused = true;
     private int _gameFrames;
 
-    public DesktopHost(HostOptions options, PictureCache pictures, StartupTimer startup)
+    public DesktopHost(HostOptions options, PictureCache pictures, WindowIcon icon, StartupTimer startup)
     {
         _options = options;
         _pictures = pictures;
+        _icon = icon;
         _startup = startup;
         _runtime = new Runtime(options.DataDir, TimeProvider.System);
         _runtime.App.LinkOpener = LinkOpener.Open;
         GameScenes.Register(_runtime);
-        _fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
-        var labels = new LabelDrawer(_fonts);
-        _renderer = new Renderer(pictures, labels);
-        _loading = new LoadingScreen(pictures, labels);
+        _fonts = new FontFaces(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
     }
 
     public int Run()
@@ -50,30 +75,39 @@ internal sealed class DesktopHost : IDisposable
         OpenWindow();
         var camera = UpdateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        _fonts.Load(camera.Scale);
-        DrawFrame(camera);
+        DrawFrame(camera, Stopwatch.GetTimestamp());
+        // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
+        _audio = SdlAudio.Open();
         _runtime.LoadSceneNow(GameScenes.Bootstrap);
 
         double last = _clock.Elapsed.TotalSeconds;
-        while (!QuitRequested())
+        while (true)
         {
+            long frameStart = Stopwatch.GetTimestamp();
+            TakeEvents();
+            if (QuitRequested()) break;
+            if (_minimised)
+            {
+                if (_window.WaitEvent(out var e, MinimisedWaitMs)) Take(e);
+                last = _clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
             camera = UpdateCamera();
             FollowScale(camera.Scale);
-            FollowFrameRate();
             _pictures.UploadFinished();
+            _icon.Apply(_window);
 
             double now = _clock.Elapsed.TotalSeconds;
-            if (FollowMinimised())
-            {
-                InputFeeder.Feed(_runtime.Input, camera);
-                _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
-            }
+            _input.Feed(_runtime.Input, camera);
+            _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
             last = now;
-            DrawFrame(camera);
+            DrawFrame(camera, frameStart);
+            _pacer.Wait(FrameRate());
         }
 
         // Measured before quitting: the save on the way out is not part of the frame loop.
-        _allocations.Report();
+        _meter.Report();
         _runtime.NotifyQuit();
         _runtime.Prefs.Save();
         return 0;
@@ -81,34 +115,67 @@ internal sealed class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Raylib would otherwise stop inside EndDrawing while minimised, before the game hears it went to the background.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
-        // Escape is the game's back key, not a way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(135, 240);
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, MinWidth, MinHeight);
+        _pictures.Attach(_window);
+        _batch = new QuadBatch(_window);
+        _labels = new LabelDrawer(_window, _fonts);
+        _renderer = new Renderer(_pictures, _labels, _batch);
+        _loading = new LoadingScreen(_pictures, _labels, _batch);
+        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+    }
+
+    private void TakeEvents()
+    {
+        while (_window.PollEvent(out var e)) Take(e);
+    }
+
+    /// <summary>Window events drive the lifecycle here; input waits for the step.</summary>
+    private void Take(in WindowEvent e)
+    {
+        switch (e.Kind)
+        {
+            case WindowEventKind.Quit:
+                _quit = true;
+                break;
+            // Minimised is "in the background": the game hears it once, saves, and steps no more until restored.
+            case WindowEventKind.Minimised when !_minimised:
+                _minimised = true;
+                _runtime.NotifyPause(true);
+                break;
+            case WindowEventKind.Restored when _minimised:
+                _minimised = false;
+                _runtime.NotifyPause(false);
+                break;
+            // The window is still in view out of focus: the game is not told, only the frame rate drops.
+            case WindowEventKind.FocusGained:
+                _focused = true;
+                break;
+            case WindowEventKind.FocusLost:
+                _focused = false;
+                break;
+            case WindowEventKind.DisplayScaleChanged:
+                _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+                break;
+            default:
+                _input.Add(e);
+                break;
+        }
     }
 
     private bool QuitRequested() =>
-        Raylib.WindowShouldClose() || _signals.QuitRequested || _runtime.App.QuitRequested
+        _quit || _signals.QuitRequested || _runtime.App.QuitRequested
         || (_options.Frames is { } frames && _gameFrames >= frames);
 
-    /// <summary>Minimised is "in the background": pause once, step nothing until restored. Returns whether to step.</summary>
-    private bool FollowMinimised()
+    private int FrameRate()
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        if (minimised != _paused)
-        {
-            _paused = minimised;
-            _runtime.NotifyPause(minimised);
-        }
-        return !minimised;
+        int target = _runtime.App.TargetFrameRate > 0 ? _runtime.App.TargetFrameRate : DefaultFrameRate;
+        return _focused ? target : Math.Min(target, UnfocusedFrameRate);
     }
 
     private Camera UpdateCamera()
     {
-        var camera = Camera.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = _window.PixelSize;
+        var camera = Camera.Fit(width, height);
         var screen = _runtime.App.Screen;
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
@@ -118,49 +185,53 @@ internal sealed class DesktopHost : IDisposable
         return camera;
     }
 
-    /// <summary>After a resize settles, pictures are rasterised again in the background and fonts reloaded.</summary>
+    /// <summary>After a resize settles, pictures are rasterised again in the background; labels follow their size on their own.</summary>
     private void FollowScale(float scale)
     {
-        if (!_scale.Settled(scale, _clock.Elapsed.TotalSeconds)) return;
-        _pictures.Rasterize(scale);
-        _fonts.Load(scale);
+        if (_scale.Settled(scale, _clock.Elapsed.TotalSeconds)) _pictures.Rasterize(scale);
     }
 
-    private void FollowFrameRate()
+    /// <summary>Draws the loading screen or the game; game frames count for the frame figures.</summary>
+    private void DrawFrame(in Camera camera, long frameStart)
     {
-        int target = _runtime.App.TargetFrameRate > 0 ? _runtime.App.TargetFrameRate : DefaultFrameRate;
-        if (target == _frameRate) return;
-        _frameRate = target;
-        Raylib.SetTargetFPS(target);
-    }
-
-    private void DrawFrame(in Camera camera)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (!_paused)
-        {
-            if (_pictures.Ready) DrawGame(camera);
-            else _loading.Draw(camera, _pictures.Progress);
-        }
-        Raylib.EndDrawing();
+        _window.Clear(0, 0, 0);
+        bool game = _pictures.Ready;
+        if (game) DrawGame(camera);
+        else _loading.Draw(camera, _pictures.Progress);
+        _batch.Flush();
+        _window.Present();
         _startup.FirstFrameDrawn();
+        if (game)
+        {
+            _startup.GameFrameDrawn();
+            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
+        }
+        _batch.ResetFigures();
+        _labels.FrameDone();
     }
 
     private void DrawGame(in Camera camera)
     {
         _renderer.Draw(_runtime, camera);
         _gameFrames++;
-        if (_gameFrames == _options.Frames && _options.Screenshot is { } path) Screenshot.Save(path);
-        _startup.GameFrameDrawn();
-        _allocations.FrameDone();
+        if (_gameFrames == _options.Frames && _options.Screenshot is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>What has been drawn this frame, read back before it is presented.</summary>
+    private void SaveScreenshot(string path)
+    {
+        _batch.Flush();
+        if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        if (!_window.SavePng(path)) Log.Error($"Cannot write the screenshot {path}.");
     }
 
     public void Dispose()
     {
+        _labels?.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
+        _audio?.Dispose();
+        _window?.Dispose();
         _signals.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Desktop;
@@ -13,14 +14,14 @@ internal static class ImageDrawer
 
     /// <param name="toPixels">Local layout units of the image's object to window pixels.</param>
     /// <param name="textureAspect">Texture height over width, for tiles without a set length.</param>
-    public static void Draw(Image image, uint texture, float textureAspect, Matrix3x2 toPixels, Color color)
+    public static void Draw(QuadBatch batch, Image image, Texture texture, float textureAspect, Matrix3x2 toPixels, Color color)
     {
         var (min, size) = image.SceneObject.LocalRect;
         float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f || size.X <= 0f || size.Y <= 0f) return;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            DrawRadial(texture, min, size, fill, image.FillReversed, toPixels, color);
+            DrawRadial(batch, texture, min, size, fill, image.FillReversed, toPixels, color);
             return;
         }
 
@@ -42,7 +43,7 @@ internal static class ImageDrawer
         {
             var ys = new Segments(min.Y, size.Y, from.Y, to.Y, image.TiledVertically, tileY, image.TileOffset);
             while (ys.Next(out float y0, out float y1, out float v0, out float v1))
-                Quads.Draw(texture,
+                batch.Quad(texture,
                     Vector2.Transform(new Vector2(x0, y0), toPixels), Vector2.Transform(new Vector2(x0, y1), toPixels),
                     Vector2.Transform(new Vector2(x1, y1), toPixels), Vector2.Transform(new Vector2(x1, y0), toPixels),
                     new Vector2(u0, v0), new Vector2(u1, v1), color);
@@ -53,7 +54,7 @@ internal static class ImageDrawer
     /// A clockwise sweep from the top centre (anticlockwise when reversed), as triangles from the centre through the
     /// rectangle's corners, worked out on the unit square so the corners sit at multiples of 45°.
     /// </summary>
-    private static void DrawRadial(uint texture, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
+    private static void DrawRadial(QuadBatch batch, Texture texture, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
     {
         float end = fill * MathF.Tau;
         float side = reversed ? -1f : 1f;
@@ -65,7 +66,7 @@ internal static class ImageDrawer
             float b = i == 4 ? MathF.Tau : (2 * i + 1) * MathF.PI / 4;
             var pa = Boundary(MathF.Min(a, end), side);
             var pb = Boundary(MathF.Min(b, end), side);
-            Quads.Triangle(texture, Place(centre), Place(pa), Place(pb), Uv(centre), Uv(pa), Uv(pb), color);
+            batch.Triangle(texture, Place(centre), Place(pa), Place(pb), Uv(centre), Uv(pa), Uv(pb), color);
         }
 
         Vector2 Place(Vector2 unit) => Vector2.Transform(min + (unit + Vector2.One) * 0.5f * size, toPixels);

@@ -1,78 +1,256 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using Raylib_cs;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
+using SkiaSharp;
 using EngineColor = ShroomFactory.Engine.Color;
 
 namespace ShroomFactory.Desktop;
 
 /// <summary>
-/// Draws labels from their cached zero-terminated UTF-8 bytes through raylib's pointer overloads, so text costs no
-/// allocation; a label's measured size is kept until its text, size or font changes.
+/// Draws each label as one quad of its own texture, which Skia writes from the label's UTF-8 bytes, outline included,
+/// only when its text, style or size on screen changes. Under a software renderer a frame costs the pixels it fills:
+/// one quad per label, not one per glyph and outline copy. Nothing here allocates once a label's texture exists.
 /// </summary>
-internal sealed class LabelDrawer(FontCache fonts)
+internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposable
 {
-    private const float Spacing = 0f;
+    /// <summary>A size change beyond this share is drawn again at once (a label growing in an animation).</summary>
+    private const float RedrawAtOnce = 0.08f;
+    /// <summary>A smaller change is drawn again once the size has stayed put this many frames, so settled text is crisp.</summary>
+    private const int SettleFrames = 10;
+    /// <summary>Textures of labels not drawn for this many frames are let go (checked as often).</summary>
+    private const int ForgetAfterFrames = 600;
+    private const int MaxTextureSide = 4096;
 
-    private sealed class Measured
+    private sealed class Entry
     {
+        public Texture Texture;
+        // What the texture holds.
         public int Version = -1;
-        public uint FontTexture;
-        public float PixelSize;
-        public Vector2 Size;
+        /// <summary>The size asked for, and the size written (smaller only for text too wide for a texture).</summary>
+        public float Requested, PixelSize;
+        public bool Bold;
+        public float Outline;
+        public EngineColor Fill, OutlineColor;
+        public int Width, Height;
+        public float TextWidth, Pad;
+        // The size on screen seen last frame and how long it has stayed.
+        public float SeenSize;
+        public int SeenFrames;
+        public int LastFrame;
     }
 
-    private static readonly (float X, float Y)[] OutlineDirections =
-        [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+    private readonly Dictionary<Label, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly TextCanvas _canvas = new();
+    private int _frame;
 
-    private readonly ConditionalWeakTable<Label, Measured> _measured = [];
+    /// <summary>Labels drawn this frame, and how many of them were written into their texture anew.</summary>
+    public int Drawn { get; private set; }
+    public int Redrawn { get; private set; }
 
-    /// <param name="world">The label's local layout space to design space.</param>
-    public void Draw(Label label, Matrix3x2 world, Vector2 rectMin, Vector2 rectSize, float alpha, in Camera camera)
+    /// <param name="toPixels">The label's local layout space to window pixels.</param>
+    public void Draw(QuadBatch batch, Label label, Matrix3x2 toPixels, Vector2 rectMin, Vector2 rectSize, float alpha)
     {
         if (label.Utf8.Length == 0) return;
-        float unitScale = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12) * camera.Scale;
+        float unitScale = MathF.Sqrt(toPixels.M11 * toPixels.M11 + toPixels.M12 * toPixels.M12);
         float pixelSize = label.FontSize * unitScale;
         if (pixelSize < 1f || unitScale <= 0f) return;
-        var font = fonts.Pick(label.Bold, pixelSize);
-        var textSize = Measure(label, font, pixelSize) / unitScale;
+        float a = label.Color.A * alpha;
+        if (a <= 0f) return;
 
+        if (!_entries.TryGetValue(label, out var entry)) _entries[label] = entry = new Entry();
+        entry.LastFrame = _frame;
+        if (NeedsRedraw(entry, label, pixelSize)) Redraw(entry, label, pixelSize);
+        if (entry.Texture.IsNone) return;
+        Drawn++;
+
+        // Texture pixels to the label's layout units: the texture was written at PixelSize for the label's FontSize.
+        float k = label.FontSize / entry.PixelSize;
+        float textWidth = entry.TextWidth * k, lineHeight = label.FontSize;
         float x = label.Align switch
         {
             TextAlign.Left => rectMin.X,
-            TextAlign.Right => rectMin.X + rectSize.X - textSize.X,
-            _ => rectMin.X + (rectSize.X - textSize.X) / 2,
+            TextAlign.Right => rectMin.X + rectSize.X - textWidth,
+            _ => rectMin.X + (rectSize.X - textWidth) / 2,
         };
-        float y = rectMin.Y + (rectSize.Y - textSize.Y) / 2;
-        var position = camera.ToPixels(Vector2.Transform(new Vector2(x, y), world));
-        float rotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+        float y = rectMin.Y + (rectSize.Y - lineHeight) / 2;
+        var min = new Vector2(x - entry.Pad * k, y - entry.Pad * k);
+        var max = min + new Vector2(entry.Width * k, entry.Height * k);
+        var uvMax = new Vector2((float)entry.Width / entry.Texture.Width, (float)entry.Height / entry.Texture.Height);
+        // Premultiplied texture: the fading is premultiplied too.
+        batch.Quad(entry.Texture,
+            Vector2.Transform(min, toPixels), Vector2.Transform(new Vector2(min.X, max.Y), toPixels),
+            Vector2.Transform(max, toPixels), Vector2.Transform(new Vector2(max.X, min.Y), toPixels),
+            Vector2.Zero, uvMax, new EngineColor(a, a, a, a));
+    }
 
-        unsafe
+    private static bool NeedsRedraw(Entry e, Label label, float pixelSize)
+    {
+        if (e.Texture.IsNone || e.Version != label.Version || e.Bold != label.Bold || e.Outline != label.Outline
+            || e.Fill != label.Color with { A = 1f } || e.OutlineColor != label.OutlineColor) return true;
+        if (pixelSize == e.Requested) return false;
+        if (MathF.Abs(pixelSize / e.Requested - 1f) > RedrawAtOnce) return true;
+        if (pixelSize != e.SeenSize) { e.SeenSize = pixelSize; e.SeenFrames = 0; return false; }
+        return ++e.SeenFrames >= SettleFrames;
+    }
+
+    private void Redraw(Entry e, Label label, float pixelSize)
+    {
+        e.Requested = e.SeenSize = pixelSize;
+        var face = fonts.Pick(label.Bold);
+        float outline = OutlinePixels(label, pixelSize);
+        var fill = label.Color with { A = 1f };
+        var (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
+        if (width > MaxTextureSide || height > MaxTextureSide)
         {
-            fixed (byte* text = label.Utf8Buffer)
-            {
-                if (label.Outline > 0f)
-                {
-                    var outline = Quads.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A * alpha));
-                    float o = MathF.Max(1f, label.Outline * unitScale);
-                    foreach (var (dx, dy) in OutlineDirections)
-                        Raylib.DrawTextPro(font, (sbyte*)text, position + new Vector2(dx * o, dy * o), Vector2.Zero, rotation, pixelSize, Spacing, outline);
-                }
-                var color = label.Color;
-                Raylib.DrawTextPro(font, (sbyte*)text, position, Vector2.Zero, rotation, pixelSize, Spacing, Quads.ToRaylib(color.WithAlpha(color.A * alpha)));
-            }
+            pixelSize *= MathF.Min((float)MaxTextureSide / width, (float)MaxTextureSide / height) * 0.99f;
+            outline = OutlinePixels(label, pixelSize);
+            (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
+        }
+
+        // A texture is kept while the text fits and does not waste most of it.
+        var t = e.Texture;
+        if (t.IsNone || t.Width < width || t.Height < height || t.Width * t.Height > 4 * width * height + 4096)
+        {
+            window.Destroy(t);
+            e.Texture = window.CreateTexture(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 3) & ~3), premultiplied: true);
+            if (e.Texture.IsNone) return;
+        }
+        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, ToSkia(fill), ToSkia(label.OutlineColor), out int pitch);
+        // One clear texel more on the right and below: filtering at the edge of the used part reads it, and a
+        // reused texture may still hold a longer text there.
+        window.Upload(e.Texture, pixels, Math.Min(e.Texture.Width, width + 1), Math.Min(e.Texture.Height, height + 1), pitch);
+        Redrawn++;
+
+        e.Version = label.Version;
+        e.PixelSize = pixelSize;
+        e.SeenFrames = 0;
+        e.Bold = label.Bold;
+        e.Outline = label.Outline;
+        e.Fill = fill;
+        e.OutlineColor = label.OutlineColor;
+        e.Width = width;
+        e.Height = height;
+        e.TextWidth = textWidth;
+        e.Pad = pad;
+    }
+
+    /// <summary>The outline in pixels at a size; at least one pixel wide, as it always was.</summary>
+    private static float OutlinePixels(Label label, float pixelSize) =>
+        label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
+
+    /// <summary>Once a frame: lets go of the textures of labels that are gone or have not been drawn for a while.</summary>
+    public void FrameDone()
+    {
+        Drawn = Redrawn = 0;
+        if (++_frame % ForgetAfterFrames != 0) return;
+        foreach (var (label, entry) in _entries)
+        {
+            if (_frame - entry.LastFrame < ForgetAfterFrames) continue;
+            window.Destroy(entry.Texture);
+            _entries.Remove(label);
         }
     }
 
-    private unsafe Vector2 Measure(Label label, Font font, float pixelSize)
+    private static SKColor ToSkia(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
     {
-        var m = _measured.GetValue(label, static _ => new Measured());
-        if (m.Version == label.Version && m.FontTexture == font.Texture.Id && m.PixelSize == pixelSize) return m.Size;
-        fixed (byte* text = label.Utf8Buffer)
-            m.Size = Raylib.MeasureTextEx(font, (sbyte*)text, pixelSize, Spacing);
-        m.Version = label.Version;
-        m.FontTexture = font.Texture.Id;
-        m.PixelSize = pixelSize;
-        return m.Size;
+        foreach (var entry in _entries.Values) window.Destroy(entry.Texture);
+        _entries.Clear();
+        _canvas.Dispose();
+    }
+}
+
+/// <summary>
+/// One Skia bitmap, grown as needed, that labels are written into before they are copied to their textures:
+/// premultiplied RGBA, glyph outlines filled (and stroked first for an outline) with anti-aliasing.
+/// </summary>
+internal sealed class TextCanvas : IDisposable
+{
+    private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    private ushort[] _glyphs = new ushort[64];
+    private int _glyphCount;
+    private SKBitmap? _bitmap;
+    private SKCanvas? _canvas;
+
+    /// <summary>
+    /// Lays the text out (kept for the <see cref="Draw"/> that follows): the texture size in pixels, the text's advance
+    /// width and the empty border around it, which holds the outline and the anti-aliased edge.
+    /// </summary>
+    public (int Width, int Height, float TextWidth, float Pad) Measure(FontFace face, ReadOnlySpan<byte> utf8, float pixelSize, float outline)
+    {
+        if (_glyphs.Length < utf8.Length) _glyphs = new ushort[Math.Max(utf8.Length, _glyphs.Length * 2)];
+        _glyphCount = face.GlyphsOf(utf8, _glyphs);
+        float em = pixelSize * face.EmPerLine, width = 0;
+        for (int i = 0; i < _glyphCount; i++) width += face.Get(_glyphs[i]).Advance * em;
+        float pad = MathF.Ceiling(outline) + 2;
+        return ((int)MathF.Ceiling(width + 2 * pad), (int)MathF.Ceiling(pixelSize + 2 * pad), width, pad);
+    }
+
+    /// <summary>
+    /// Writes the text last measured into the bitmap's top-left corner, with a clear column and row beyond the size
+    /// measured; returns its pixels and row pitch.
+    /// </summary>
+    public nint Draw(FontFace face, float pixelSize, float outline, int width, int height, float pad, SKColor fill, SKColor outlineColor, out int pitch)
+    {
+        var canvas = Canvas(width + 1, height + 1);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, width + 1, height + 1));
+        canvas.Clear(SKColors.Transparent);
+        float em = pixelSize * face.EmPerLine;
+        float baseline = pad + face.AscentPerLine * pixelSize;
+        float toOutline = em / FontFace.OutlineEm;
+        if (outline > 0f && outlineColor.Alpha > 0)
+        {
+            _stroke.Color = outlineColor;
+            // Half a pixel more than the outline reaches: raylib's eight offset copies stacked their soft edges
+            // into a solid rim, and the outline should look as solid as it did.
+            _stroke.StrokeWidth = (2 * outline + 1) / toOutline;
+            Glyphs(canvas, face, pad, baseline, em, toOutline, _stroke);
+        }
+        _fill.Color = fill;
+        Glyphs(canvas, face, pad, baseline, em, toOutline, _fill);
+        canvas.Restore();
+        pitch = _bitmap!.RowBytes;
+        return _bitmap.GetPixels();
+    }
+
+    private void Glyphs(SKCanvas canvas, FontFace face, float x, float baseline, float em, float toOutline, SKPaint paint)
+    {
+        for (int i = 0; i < _glyphCount; i++)
+        {
+            var glyph = face.Get(_glyphs[i]);
+            if (glyph.Outline is { } path)
+            {
+                canvas.Save();
+                canvas.Translate(x, baseline);
+                canvas.Scale(toOutline);
+                canvas.DrawPath(path, paint);
+                canvas.Restore();
+            }
+            x += glyph.Advance * em;
+        }
+    }
+
+    private SKCanvas Canvas(int width, int height)
+    {
+        if (_bitmap is not null && _bitmap.Width >= width && _bitmap.Height >= height) return _canvas!;
+        var info = new SKImageInfo(Math.Max(width, _bitmap?.Width ?? 512), Math.Max(height, _bitmap?.Height ?? 128), SKColorType.Rgba8888, SKAlphaType.Premul);
+        _canvas?.Dispose();
+        _bitmap?.Dispose();
+        _bitmap = new SKBitmap(info);
+        _canvas = new SKCanvas(_bitmap);
+        return _canvas;
+    }
+
+    public void Dispose()
+    {
+        _canvas?.Dispose();
+        _bitmap?.Dispose();
+        _fill.Dispose();
+        _stroke.Dispose();
     }
 }

@@ -5,7 +5,7 @@ using EngineColor = ShroomFactory.Engine.Color;
 namespace ShroomFactory.Desktop;
 
 /// <summary>What the window shows while the pictures are rasterised: the game's name, a progress bar and the logo once it is ready.</summary>
-internal sealed class LoadingScreen(PictureCache pictures, LabelDrawer labels)
+internal sealed class LoadingScreen(PictureCache pictures, LabelDrawer labels, QuadBatch batch)
 {
     private static readonly EngineColor Background = EngineColor.FromHex("#1E1420");
     private static readonly EngineColor BarTrack = EngineColor.FromHex("#3A2A3C");
@@ -20,17 +20,17 @@ internal sealed class LoadingScreen(PictureCache pictures, LabelDrawer labels)
     public void Draw(in Camera camera, float progress)
     {
         var design = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
-        Quads.Solid(camera.ToPixels(Vector2.Zero), camera.ToPixels(Camera.DesignSize), Background);
+        batch.Solid(camera.ToPixels(Vector2.Zero), camera.ToPixels(Camera.DesignSize), Background);
         if (pictures.TryGet("loading_logo", out var logo))
         {
             var half = new Vector2(LogoWidth, LogoWidth * logo.Height / logo.Width) / 2;
             var min = Vector2.Transform(LogoCentre - half, design);
             var max = Vector2.Transform(LogoCentre + half, design);
-            Quads.Draw(logo.Id, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector2.Zero, Vector2.One, EngineColor.White);
+            batch.Quad(logo, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector2.Zero, Vector2.One, EngineColor.White);
         }
-        labels.Draw(_title, Matrix3x2.Identity, TitleMin, TitleSize, 1f, camera);
-        Quads.Solid(camera.ToPixels(BarMin), camera.ToPixels(BarMin + BarSize), BarTrack);
+        labels.Draw(batch, _title, design, TitleMin, TitleSize, 1f);
+        batch.Solid(camera.ToPixels(BarMin), camera.ToPixels(BarMin + BarSize), BarTrack);
         var filled = BarMin + BarSize with { X = BarSize.X * Math.Clamp(progress, 0f, 1f) };
-        Quads.Solid(camera.ToPixels(BarMin), camera.ToPixels(filled), BarFill);
+        batch.Solid(camera.ToPixels(BarMin), camera.ToPixels(filled), BarFill);
     }
 }

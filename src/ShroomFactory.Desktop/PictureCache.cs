@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Raylib_cs;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Desktop;
@@ -11,12 +11,13 @@ namespace ShroomFactory.Desktop;
 internal sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterPicture> _finished = new();
     private int _generation;
     private int _doneThisRound;
     private bool _anyRoundComplete;
+    private SdlWindow? _window;
 
     public PictureCache(string artFolder)
     {
@@ -56,34 +57,27 @@ internal sealed class PictureCache : IDisposable
         }));
     }
 
+    /// <summary>The window whose renderer the textures belong to; uploads wait for it.</summary>
+    public void Attach(SdlWindow window) => _window = window;
+
     /// <summary>Main thread: turns finished rasterisations into textures. Allocates nothing when none are waiting.</summary>
     public void UploadFinished()
     {
+        if (_window is null) return;
         while (_finished.TryDequeue(out var raster))
         {
             if (raster.Generation != _generation) continue;
             _doneThisRound++;
             if (raster.Pixels is null) continue;
-            var texture = Upload(raster);
-            if (_textures.Remove(raster.Name, out var old)) Raylib.UnloadTexture(old);
+            var texture = _window.CreateTexture(raster.Width, raster.Height, premultiplied: false);
+            _window.Upload(texture, raster.Pixels, raster.Width, raster.Height, raster.Width * 4);
+            if (_textures.Remove(raster.Name, out var old)) _window.Destroy(old);
             _textures[raster.Name] = texture;
         }
     }
 
-    private static unsafe Texture2D Upload(RasterPicture raster)
-    {
-        fixed (byte* p = raster.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-    }
-
     /// <summary>The texture of a picture; a name with no file is reported once and draws nothing.</summary>
-    public bool TryGet(string? name, out Texture2D texture)
+    public bool TryGet(string? name, out Texture texture)
     {
         texture = default;
         if (string.IsNullOrEmpty(name)) return false;
@@ -94,7 +88,8 @@ internal sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        if (_window is not null)
+            foreach (var texture in _textures.Values) _window.Destroy(texture);
         _textures.Clear();
     }
 }

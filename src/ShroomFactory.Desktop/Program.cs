@@ -1,4 +1,5 @@
 using ShroomFactory.Desktop;
+using ShroomFactory.Desktop.Sdl;
 
 var startup = new StartupTimer();
 var options = HostOptions.Parse(args, out var error);
@@ -10,8 +11,15 @@ if (options is null)
 }
 
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
-var pictures = new PictureCache(Path.Combine(AppContext.BaseDirectory, "resources", "art"));
+var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
+var pictures = new PictureCache(art);
 pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
+var icon = new WindowIcon(art);
 
-using var host = new DesktopHost(options, pictures, startup);
-return host.Run();
+using var host = new DesktopHost(options, pictures, icon, startup);
+try { return host.Run(); }
+catch (NoWindowException e)
+{
+    Console.Error.WriteLine($"ShroomFactory: {e.Message}");
+    return 1;
+}

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 using EngineColor = ShroomFactory.Engine.Color;
 using Image = ShroomFactory.Engine.Image;
@@ -8,41 +8,41 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// Draws the scene's drawables in the order the walker lists them, straight into the window through the camera,
-/// clipped to the design space and to each drawable's mask.
+/// clipped to the design space and to each drawable's mask. Shapes go into one batch, which SDL gets whenever the
+/// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too.
 /// </summary>
-internal sealed class Renderer(PictureCache pictures, LabelDrawer labels)
+internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch)
 {
     private readonly UiWalker _walker = new();
-    private (int X, int Y, int W, int H) _scissor;
 
     public void Draw(Runtime runtime, in Camera camera)
     {
         _walker.Walk(runtime);
-        Rlgl.DisableBackfaceCulling(); // mirrored objects and anticlockwise fills must show too
         var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
-        SetScissor(design, force: true);
         var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
         for (int i = 0; i < _walker.Count; i++)
         {
             ref var item = ref _walker[i];
-            SetScissor(item.Clipped ? Intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design, force: false);
+            (int X, int Y, int W, int H) clip = item.Clipped ? Intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
+            if (clip.W == 0 || clip.H == 0) continue; // masked away entirely
+            batch.Clip(clip);
             var obj = item.Graphic.SceneObject;
-            var world = obj.WorldMatrix;
+            var toPixels = obj.WorldMatrix * cameraMatrix;
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(image, world * cameraMatrix, item.Alpha);
+                    DrawImage(image, toPixels, item.Alpha);
                     break;
                 case Label label:
                     var (min, size) = obj.LocalRect;
-                    labels.Draw(label, world, min, size, item.Alpha, camera);
+                    labels.Draw(batch, label, toPixels, min, size, item.Alpha);
                     break;
                 case ParticleEmitter emitter:
-                    DrawParticles(emitter, world * cameraMatrix, item.Alpha);
+                    DrawParticles(emitter, toPixels, item.Alpha);
                     break;
             }
         }
-        Raylib.EndScissorMode();
+        batch.Clip(null);
     }
 
     private void DrawImage(Image image, Matrix3x2 toPixels, float alpha)
@@ -52,11 +52,11 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels)
         // No picture: a flat panel in the image's colour.
         if (image.Picture is null)
         {
-            ImageDrawer.Draw(image, Rlgl.GetTextureIdDefault(), 1f, toPixels, color);
+            ImageDrawer.Draw(batch, image, Texture.None, 1f, toPixels, color);
             return;
         }
         if (pictures.TryGet(image.Picture, out var texture))
-            ImageDrawer.Draw(image, texture.Id, (float)texture.Height / texture.Width, toPixels, color);
+            ImageDrawer.Draw(batch, image, texture, (float)texture.Height / texture.Width, toPixels, color);
     }
 
     private void DrawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)
@@ -73,7 +73,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels)
             float angle = baseAngle + p.Rotation * (MathF.PI / 180f);
             var right = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (p.Size * unit / 2);
             var down = new Vector2(-right.Y, right.X);
-            Quads.Draw(texture.Id, centre - right - down, centre - right + down, centre + right + down, centre + right - down, Vector2.Zero, Vector2.One, color);
+            batch.Quad(texture, centre - right - down, centre - right + down, centre + right + down, centre + right - down, Vector2.Zero, Vector2.One, color);
         }
     }
 
@@ -84,13 +84,5 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels)
         int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
         int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    /// <summary>Changing the scissor flushes the batch, so it only changes when the clip does.</summary>
-    private void SetScissor((int X, int Y, int W, int H) box, bool force)
-    {
-        if (!force && box == _scissor) return;
-        _scissor = box;
-        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
     }
 }

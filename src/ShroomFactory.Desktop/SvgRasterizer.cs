@@ -12,12 +12,31 @@ internal static class SvgRasterizer
     public static RasterPicture Rasterize(string name, string path, float scale, int generation)
     {
         using var svg = new SKSvg();
-        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path} is not a readable SVG file");
+        var picture = Load(svg, path);
         var natural = picture.CullRect;
-        if (natural.Width <= 0 || natural.Height <= 0) throw new InvalidDataException($"{path} has no size");
         int width = Math.Max(1, (int)MathF.Round(natural.Width * scale));
         int height = Math.Max(1, (int)MathF.Round(natural.Height * scale));
+        return new RasterPicture(name, generation, width, height, Render(picture, width, height, path));
+    }
 
+    /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
+    public static RasterPicture RasterizeToFit(string name, string path, int side)
+    {
+        using var svg = new SKSvg();
+        var natural = Load(svg, path).CullRect;
+        return Rasterize(name, path, side / MathF.Max(natural.Width, natural.Height), 0);
+    }
+
+    private static SKPicture Load(SKSvg svg, string path)
+    {
+        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path} is not a readable SVG file");
+        if (picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) throw new InvalidDataException($"{path} has no size");
+        return picture;
+    }
+
+    private static byte[] Render(SKPicture picture, int width, int height, string path)
+    {
+        var natural = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot make a {width}×{height} surface");
         var canvas = surface.Canvas;
@@ -27,7 +46,7 @@ internal static class SvgRasterizer
         canvas.DrawPicture(picture);
         canvas.Flush();
 
-        // Raylib blends straight alpha; Skia converts while reading out.
+        // Pictures are uploaded with straight alpha (SDL blends them so); Skia converts while reading out.
         var pixels = new byte[width * height * 4];
         unsafe
         {
@@ -35,6 +54,6 @@ internal static class SvgRasterizer
                 if (!surface.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)p, width * 4, 0, 0))
                     throw new InvalidOperationException($"cannot read the pixels of {path}");
         }
-        return new RasterPicture(name, generation, width, height, pixels);
+        return pixels;
     }
 }

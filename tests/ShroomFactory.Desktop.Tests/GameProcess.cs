@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 
@@ -13,12 +14,16 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly TaskCompletionSource<string> _startupLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public GameProcess(string? display, params string[] args)
+    /// <param name="display">The X display to run on; null for none.</param>
+    public GameProcess(string? display, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(DesktopOutput, "ShroomFactory.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
-        if (display is not null) start.Environment["DISPLAY"] = display;
+        // No display given: none at all, whatever the test runner has.
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) =>
         {
@@ -35,7 +40,9 @@ public sealed class GameProcess : IDisposable
     private static string DesktopOutput =>
         typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
 
+    /// <summary>The game's own process (the dotnet host runs it in-process), as the window's _NET_WM_PID names it.</summary>
     public int Id => _process.Id;
+    public bool HasExited => _process.HasExited;
     public string Output { get { lock (_stdout) return _stdout.ToString(); } }
     public string Errors { get { lock (_stderr) return _stderr.ToString(); } }
 
@@ -61,7 +68,7 @@ public sealed class GameProcess : IDisposable
     {
         var kill = new ProcessStartInfo("kill") { UseShellExecute = false };
         kill.ArgumentList.Add("-TERM");
-        kill.ArgumentList.Add(_process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        kill.ArgumentList.Add(_process.Id.ToString(CultureInfo.InvariantCulture));
         using var p = Process.Start(kill)!;
         p.WaitForExit();
     }

@@ -4,13 +4,15 @@ namespace ShroomFactory.Desktop.Tests;
 
 /// <summary>
 /// Does to a window what a window manager would, for a display that has none (Xvfb): presses its close button
-/// (a WM_DELETE_WINDOW message) and minimises or restores it (the WM_STATE property a window manager keeps).
+/// (a WM_DELETE_WINDOW message) and minimises or restores it (the WM_STATE property, and _NET_WM_STATE with or
+/// without _NET_WM_STATE_HIDDEN, as an EWMH window manager keeps them; SDL follows the latter).
 /// </summary>
 internal sealed partial class WindowManagerStandIn : IDisposable
 {
     private const int ClientMessage = 33;
     private const int PropModeReplace = 0;
     private const long NormalState = 1, IconicState = 3;
+    private const ulong XaAtom = 4;
     private readonly nint _display;
 
     public WindowManagerStandIn(string display)
@@ -34,14 +36,16 @@ internal sealed partial class WindowManagerStandIn : IDisposable
         XFlush(_display);
     }
 
-    public void Minimise(ulong window) => SetState(window, IconicState);
-    public void Restore(ulong window) => SetState(window, NormalState);
+    public void Minimise(ulong window) => SetState(window, IconicState, hidden: true);
+    public void Restore(ulong window) => SetState(window, NormalState, hidden: false);
 
-    private void SetState(ulong window, long state)
+    private void SetState(ulong window, long state, bool hidden)
     {
-        var atom = XInternAtom(_display, "WM_STATE", false);
+        var wmState = XInternAtom(_display, "WM_STATE", false);
         long[] value = [state, 0];
-        XChangeProperty(_display, window, atom, atom, 32, PropModeReplace, value, 2);
+        XChangeProperty(_display, window, wmState, wmState, 32, PropModeReplace, value, 2);
+        long[] netState = [(long)XInternAtom(_display, "_NET_WM_STATE_HIDDEN", false)];
+        XChangeProperty(_display, window, XInternAtom(_display, "_NET_WM_STATE", false), XaAtom, 32, PropModeReplace, netState, hidden ? 1 : 0);
         XFlush(_display);
     }
 

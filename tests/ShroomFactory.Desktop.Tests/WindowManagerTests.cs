@@ -1,46 +1,48 @@
-using System.Globalization;
-
 namespace ShroomFactory.Desktop.Tests;
 
 /// <summary>What a window manager does to the window: minimising pauses and saves, the close button quits cleanly.</summary>
-public sealed class WindowManagerTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class WindowManagerTests
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("shroom-wm-").FullName;
-
     [Fact]
     public async Task Minimising_saves_and_the_close_button_quits_through_the_quit_path()
     {
-        display.SkipUnlessAvailable();
-        Assert.SkipWhen(Xdotool.Run(display.Display!, "version") is null, "xdotool is not installed (Debian package xdotool).");
-        var data = Path.Combine(_folder, "data");
-        using var game = new GameProcess(display.Display, "--data-dir", data);
-        await game.StartupLine();
-        ulong window = ulong.Parse(Xdotool.Run(display.Display!, "search", "--sync", "--name", "Shroom Factory")!.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
-        var save = Path.Combine(data, "GDShrooms");
-        Assert.False(File.Exists(save));
-        using var manager = new WindowManagerStandIn(display.Display!);
+        using var window = WindowedGame.Open(needsXdotool: true);
+        var game = window.Launch();
+        await window.FindWindow();
+        Assert.False(File.Exists(window.SaveFile));
 
-        manager.Minimise(window);
-        Assert.True(await Eventually(() => File.Exists(save)), $"minimising did not save the game\n{game.Errors}");
-        File.Delete(save);
-        manager.Restore(window);
+        window.Minimise();
+        Assert.True(await Eventually(() => File.Exists(window.SaveFile)), $"minimising did not save the game\n{game.Errors}");
+        File.Delete(window.SaveFile);
+        window.Restore();
         await Task.Delay(500, TestContext.Current.CancellationToken);
-        manager.Close(window);
+        window.Close();
 
         Assert.Equal(0, await game.ExitCode());
-        Assert.True(File.Exists(save), $"closing did not save the game\n{game.Errors}");
-        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), $"closing did not go through the quit path\n{game.Errors}");
+        Assert.True(File.Exists(window.SaveFile), $"closing did not save the game\n{game.Errors}");
+        Assert.True(File.Exists(window.PrefsFile), $"closing did not go through the quit path\n{game.Errors}");
+    }
+
+    [Fact]
+    public async Task Minimised_the_game_runs_no_frames_and_restored_it_goes_on()
+    {
+        using var window = WindowedGame.Open(needsXdotool: true);
+        // About four seconds of frames at 60 a second; minimised for twice that, a game that kept going would end.
+        var game = window.Launch("--frames", "240");
+        await window.FindWindow();
+
+        window.Minimise();
+        Assert.True(await Eventually(() => File.Exists(window.SaveFile)), $"minimising did not pause the game\n{game.Errors}");
+        await Task.Delay(TimeSpan.FromSeconds(8), TestContext.Current.CancellationToken);
+        Assert.False(game.HasExited, $"the game ran its frames while minimised\n{game.Output}");
+        window.Restore();
+
+        Assert.Equal(0, await game.ExitCode());
     }
 
     private static async Task<bool> Eventually(Func<bool> condition)
     {
         for (int i = 0; i < 100 && !condition(); i++) await Task.Delay(100, TestContext.Current.CancellationToken);
         return condition();
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
     }
 }

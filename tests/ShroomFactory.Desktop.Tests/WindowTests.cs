@@ -3,16 +3,14 @@ using SkiaSharp;
 namespace ShroomFactory.Desktop.Tests;
 
 /// <summary>The real window under a virtual display: it draws the game, and quits cleanly, saving first.</summary>
-public sealed class WindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class WindowTests
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("shroom-window-").FullName;
-
     [Fact]
     public async Task A_run_of_some_frames_leaves_a_screenshot_of_the_game_and_ends_cleanly()
     {
-        display.SkipUnlessAvailable();
-        var shot = Path.Combine(_folder, "shot.png");
-        using var game = new GameProcess(display.Display, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var shot = Path.Combine(window.Folder, "shot.png");
+        var game = window.Launch("--frames", "120", "--screenshot", shot);
 
         Assert.Equal(0, await game.ExitCode());
 
@@ -24,36 +22,44 @@ public sealed class WindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay
             for (int x = 0; x < bitmap.Width; x += 8)
                 colours.Add((uint)bitmap.GetPixel(x, y));
         Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours");
-        Assert.True(File.Exists(Path.Combine(_folder, "data", "prefs.json")), "quitting saves the preferences");
+        Assert.True(File.Exists(window.PrefsFile), "quitting saves the preferences");
     }
 
     [Fact]
     public async Task Sigterm_ends_the_game_through_its_quit_notification()
     {
-        display.SkipUnlessAvailable();
-        var data = Path.Combine(_folder, "data");
-        using var game = new GameProcess(display.Display, "--data-dir", data);
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var game = window.Launch();
 
         Assert.Matches(@"^startup first-frame-ms=\d+ game-frame-ms=\d+$", await game.StartupLine());
-        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
+        Assert.False(File.Exists(window.PrefsFile));
         game.Terminate();
 
         Assert.Equal(0, await game.ExitCode());
-        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), $"no prefs.json after SIGTERM\n{game.Errors}");
+        Assert.True(File.Exists(window.PrefsFile), $"no prefs.json after SIGTERM\n{game.Errors}");
     }
 
     [Fact]
     public async Task A_bad_option_prints_the_usage_and_exits_with_2()
     {
-        using var game = new GameProcess(display: null, "--frames", "lots");
+        using var game = new GameProcess(display: null, ["--frames", "lots"]);
 
         Assert.Equal(2, await game.ExitCode());
         Assert.Contains("usage:", game.Errors);
     }
 
-    public void Dispose()
+    [Fact]
+    public async Task Without_a_display_the_game_says_why_and_exits_with_1_leaving_no_save()
     {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
+        var data = Directory.CreateTempSubdirectory("shroom-nodisplay-").FullName;
+        try
+        {
+            using var game = new GameProcess(display: null, ["--data-dir", data]);
+
+            Assert.Equal(1, await game.ExitCode());
+            Assert.Contains("no display", game.Errors);
+            Assert.False(File.Exists(Path.Combine(data, "GDShrooms")));
+        }
+        finally { Directory.Delete(data, recursive: true); }
     }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using ShroomFactory.Desktop.Sdl;
+using EngineColor = ShroomFactory.Engine.Color;
+
+namespace ShroomFactory.Desktop;
+
+/// <summary>
+/// Textured quads and triangles in window pixels, gathered while they share a texture and a clip and handed to
+/// SDL_RenderGeometry in one call: any rotation, scale or crop of a picture is one quad. The buffers are made once,
+/// so drawing allocates nothing.
+/// </summary>
+internal sealed class QuadBatch(SdlWindow window)
+{
+    private const int MaxVertices = 4096 * 4;
+
+    private readonly Vertex[] _vertices = new Vertex[MaxVertices];
+    private readonly int[] _indices = new int[MaxVertices / 4 * 6];
+    private int _vertexCount, _indexCount;
+    private Texture _texture;
+    private (int X, int Y, int W, int H)? _clip;
+
+    /// <summary>What was drawn since <see cref="ResetFigures"/>: the frame figures.</summary>
+    public int DrawCalls { get; private set; }
+    public int Shapes { get; private set; }
+    /// <summary>Pixels covered by the shapes (overlaps counted each time): under a software renderer, the cost.</summary>
+    public float Pixels { get; private set; }
+
+    public void ResetFigures() => (DrawCalls, Shapes, Pixels) = (0, 0, 0f);
+
+    /// <summary>Corners in drawing order top-left, bottom-left, bottom-right, top-right, with the matching texture box.</summary>
+    public void Quad(Texture texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, EngineColor color)
+    {
+        int first = Reserve(texture, 4, 6);
+        var c = ToVector(color);
+        _vertices[first] = new Vertex { Position = topLeft, Color = c, Uv = uvMin };
+        _vertices[first + 1] = new Vertex { Position = bottomLeft, Color = c, Uv = new Vector2(uvMin.X, uvMax.Y) };
+        _vertices[first + 2] = new Vertex { Position = bottomRight, Color = c, Uv = uvMax };
+        _vertices[first + 3] = new Vertex { Position = topRight, Color = c, Uv = new Vector2(uvMax.X, uvMin.Y) };
+        var i = _indices.AsSpan(_indexCount - 6, 6);
+        i[0] = first; i[1] = first + 1; i[2] = first + 2;
+        i[3] = first; i[4] = first + 2; i[5] = first + 3;
+        Pixels += MathF.Abs(Cross(bottomLeft - topLeft, topRight - topLeft));
+    }
+
+    /// <summary>A textured triangle.</summary>
+    public void Triangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
+    {
+        int first = Reserve(texture, 3, 3);
+        var colour = ToVector(color);
+        _vertices[first] = new Vertex { Position = a, Color = colour, Uv = uvA };
+        _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
+        _vertices[first + 2] = new Vertex { Position = c, Color = colour, Uv = uvC };
+        _indices[_indexCount - 3] = first; _indices[_indexCount - 2] = first + 1; _indices[_indexCount - 1] = first + 2;
+        Pixels += MathF.Abs(Cross(b - a, c - a)) / 2;
+    }
+
+    /// <summary>A flat-coloured axis-aligned box in window pixels.</summary>
+    public void Solid(Vector2 min, Vector2 max, EngineColor color) =>
+        Quad(Texture.None, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector2.Zero, Vector2.One, color);
+
+    /// <summary>Clips what follows to a pixel box (null: no clip). Changing it hands over what was gathered first.</summary>
+    public void Clip((int X, int Y, int W, int H)? box)
+    {
+        if (box == _clip) return;
+        Flush();
+        _clip = box;
+        if (box is { } b) window.SetClip(b.X, b.Y, b.W, b.H);
+        else window.ClearClip();
+    }
+
+    /// <summary>Hands what was gathered to SDL; done at every change of texture or clip and at the end of a frame.</summary>
+    public void Flush()
+    {
+        if (_indexCount == 0) return;
+        window.DrawTriangles(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
+        DrawCalls++;
+        _vertexCount = _indexCount = 0;
+    }
+
+    /// <summary>Room for a shape of this texture; returns the index of its first vertex.</summary>
+    private int Reserve(Texture texture, int vertices, int indices)
+    {
+        if (texture != _texture || _vertexCount + vertices > _vertices.Length)
+        {
+            Flush();
+            _texture = texture;
+        }
+        int first = _vertexCount;
+        Shapes++;
+        _vertexCount += vertices;
+        _indexCount += indices;
+        return first;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static Vector4 ToVector(EngineColor c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}

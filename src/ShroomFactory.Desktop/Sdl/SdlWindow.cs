@@ -1,0 +1,334 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SDL;
+using ShroomFactory.Engine;
+using static SDL.SDL3;
+
+namespace ShroomFactory.Desktop.Sdl;
+
+/// <summary>A vertex as SDL_RenderGeometry reads it: window pixels, a straight or premultiplied colour, texture coordinates.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct Vertex
+{
+    public Vector2 Position;
+    public Vector4 Color;
+    public Vector2 Uv;
+}
+
+/// <summary>A texture of the window's renderer; <see cref="None"/> draws flat colour.</summary>
+internal readonly record struct Texture(nint Handle, int Width, int Height)
+{
+    public static readonly Texture None = default;
+    public bool IsNone => Handle == 0;
+}
+
+internal enum WindowEventKind
+{
+    Other,
+    /// <summary>The close button, or the last window gone: the quit path.</summary>
+    Quit,
+    Minimised,
+    Restored,
+    FocusGained,
+    FocusLost,
+    PixelSizeChanged,
+    DisplayScaleChanged,
+    PointerMoved,
+    PointerDown,
+    PointerUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}
+
+/// <summary>SDL could not give the host a window (no display, no video driver): the game cannot run.</summary>
+internal sealed class NoWindowException(string message) : Exception(message);
+
+/// <summary>The SDL key codes the host maps to game keys (<see cref="WindowEvent.Key"/>).</summary>
+internal static class KeyCode
+{
+    public const uint Escape = SDLK_ESCAPE;
+}
+
+/// <summary>One event from SDL's queue, in plain values; positions are window pixels (not points) at the time of the event.</summary>
+internal struct WindowEvent
+{
+    public WindowEventKind Kind;
+    public Vector2 Position;
+    /// <summary>Wheel steps away from the user (positive scrolls up), whatever the system's direction setting.</summary>
+    public float Wheel;
+    /// <summary>The SDL key code of a key event.</summary>
+    public uint Key;
+    public bool Repeat;
+    /// <summary>1 left, 2 middle, 3 right.</summary>
+    public int Button;
+}
+
+/// <summary>
+/// The SDL3 window with its renderer: the one place, with <see cref="SdlAudio"/>, where the host touches the raw
+/// binding and its pointers. Everything else works with <see cref="Texture"/>, <see cref="Vertex"/> and
+/// <see cref="WindowEvent"/>. Main thread only.
+/// </summary>
+internal sealed unsafe class SdlWindow : IDisposable
+{
+    private SDL_Window* _window;
+    private SDL_Renderer* _renderer;
+    private float _pixelsPerPoint = 1f;
+
+    private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
+    {
+        _window = window;
+        _renderer = renderer;
+        RendererName = SDL_GetRendererName(renderer) ?? "?";
+        UpdatePixelsPerPoint();
+    }
+
+    /// <summary>The renderer SDL chose ("opengl", "software", "direct3d11", "metal" …).</summary>
+    public string RendererName { get; }
+
+    /// <summary>
+    /// Opens a resizable, high-pixel-density window with a renderer. SDL picks the renderer (SDL_RENDER_DRIVER in the
+    /// environment overrides it); if none of its choices starts, the software renderer is used.
+    /// </summary>
+    public static SdlWindow Open(string title, int width, int height, int minWidth, int minHeight)
+    {
+        // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
+        SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
+
+        // Hidden until the renderer exists: an OpenGL renderer makes SDL recreate the window, which would flash.
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var window = SDL_CreateWindow(title, width, height, flags);
+        if (window is null) throw new NoWindowException($"cannot open a window ({SDL_GetError()})");
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer is null)
+        {
+            Log.Warning($"No accelerated renderer ({SDL_GetError()}); drawing with SDL's software renderer.");
+            renderer = SDL_CreateRenderer(window, "software");
+        }
+        if (renderer is null) throw new NoWindowException($"cannot draw into the window ({SDL_GetError()})");
+
+        SDL_SetWindowMinimumSize(window, minWidth, minHeight);
+        // Flat panels are blended by the draw mode; textured ones by their own mode.
+        SDL_SetRenderDrawBlendMode(renderer, (SDL_BlendMode)SDL_BLENDMODE_BLEND);
+        // The host paces its frames itself, as it must when the window is out of focus.
+        SDL_SetRenderVSync(renderer, 0);
+        SDL_ShowWindow(window);
+        return new SdlWindow(window, renderer);
+    }
+
+    /// <summary>The size of what is drawn, in pixels (larger than the window's size in points on a high-density display).</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int w, h;
+            SDL_GetCurrentRenderOutputSize(_renderer, &w, &h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>The display's content scale: 1 on an ordinary monitor, 2 on a "retina" one or at 200 % scaling.</summary>
+    public float DisplayScale => SDL_GetWindowDisplayScale(_window) is > 0f and var s ? s : 1f;
+
+    /// <summary>Whether the window is minimised now (its state when it opened, say).</summary>
+    public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    // ---- events -------------------------------------------------------------------------------------------------
+
+    /// <summary>The next event waiting in SDL's queue, if any.</summary>
+    public bool PollEvent(out WindowEvent e)
+    {
+        SDL_Event raw;
+        e = default;
+        if (!SDL_PollEvent(&raw)) return false;
+        Translate(raw, ref e);
+        return true;
+    }
+
+    /// <summary>Sleeps until an event arrives or the time is up; false when none came.</summary>
+    public bool WaitEvent(out WindowEvent e, int timeoutMs)
+    {
+        SDL_Event raw;
+        e = default;
+        if (!SDL_WaitEventTimeout(&raw, timeoutMs)) return false;
+        Translate(raw, ref e);
+        return true;
+    }
+
+    private void Translate(in SDL_Event raw, ref WindowEvent e)
+    {
+        switch (raw.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                e.Kind = WindowEventKind.Quit;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                e.Kind = WindowEventKind.Minimised;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED: // un-minimising straight to maximised
+                e.Kind = WindowEventKind.Restored;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                e.Kind = WindowEventKind.FocusGained;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                e.Kind = WindowEventKind.FocusLost;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                UpdatePixelsPerPoint();
+                e.Kind = WindowEventKind.PixelSizeChanged;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                UpdatePixelsPerPoint();
+                e.Kind = WindowEventKind.DisplayScaleChanged;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                e.Kind = WindowEventKind.PointerMoved;
+                e.Position = new Vector2(raw.motion.x, raw.motion.y) * _pixelsPerPoint;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                e.Kind = raw.button.down ? WindowEventKind.PointerDown : WindowEventKind.PointerUp;
+                e.Position = new Vector2(raw.button.x, raw.button.y) * _pixelsPerPoint;
+                e.Button = raw.button.button;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                e.Kind = WindowEventKind.Wheel;
+                e.Position = new Vector2(raw.wheel.mouse_x, raw.wheel.mouse_y) * _pixelsPerPoint;
+                e.Wheel = raw.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -raw.wheel.y : raw.wheel.y;
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                e.Kind = raw.key.down ? WindowEventKind.KeyDown : WindowEventKind.KeyUp;
+                e.Key = (uint)raw.key.key;
+                e.Repeat = raw.key.repeat;
+                break;
+            default:
+                e.Kind = WindowEventKind.Other;
+                break;
+        }
+    }
+
+    /// <summary>Mouse positions come in points; the camera works in pixels.</summary>
+    private void UpdatePixelsPerPoint()
+    {
+        float density = SDL_GetWindowPixelDensity(_window);
+        _pixelsPerPoint = density > 0f ? density : 1f;
+    }
+
+    // ---- textures -----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// An RGBA texture (bytes R, G, B, A), filtered linearly. Straight alpha for pictures; premultiplied for what Skia
+    /// draws at run time (labels), which then needs its vertex colour premultiplied too.
+    /// </summary>
+    public Texture CreateTexture(int width, int height, bool premultiplied)
+    {
+        var texture = SDL_CreateTexture(_renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+        if (texture is null)
+        {
+            Log.Error($"Cannot make a {width}×{height} texture: {SDL_GetError()}");
+            return Texture.None;
+        }
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL_SetTextureBlendMode(texture, (SDL_BlendMode)(premultiplied ? SDL_BLENDMODE_BLEND_PREMULTIPLIED : SDL_BLENDMODE_BLEND));
+        return new Texture((nint)texture, width, height);
+    }
+
+    /// <summary>Copies pixels into the top-left <paramref name="width"/>×<paramref name="height"/> of a texture.</summary>
+    public void Upload(Texture texture, ReadOnlySpan<byte> pixels, int width, int height, int pitch)
+    {
+        fixed (byte* p = pixels) Upload(texture, (nint)p, width, height, pitch);
+    }
+
+    /// <summary>The same from native memory (a Skia bitmap's pixels).</summary>
+    public void Upload(Texture texture, nint pixels, int width, int height, int pitch)
+    {
+        if (texture.IsNone) return;
+        var rect = new SDL_Rect { x = 0, y = 0, w = width, h = height };
+        if (!SDL_UpdateTexture((SDL_Texture*)texture.Handle, &rect, pixels, pitch)) Log.Error($"Cannot fill a texture: {SDL_GetError()}");
+    }
+
+    public void Destroy(Texture texture)
+    {
+        if (!texture.IsNone) SDL_DestroyTexture((SDL_Texture*)texture.Handle);
+    }
+
+    // ---- drawing ------------------------------------------------------------------------------------------------
+
+    public void Clear(byte r, byte g, byte b)
+    {
+        SDL_SetRenderDrawColor(_renderer, r, g, b, 255);
+        SDL_RenderClear(_renderer);
+    }
+
+    /// <summary>Triangles of one texture (or flat colour), as a vertex list and indices into it.</summary>
+    public void DrawTriangles(Texture texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.IsEmpty) return;
+        fixed (Vertex* v = vertices)
+        fixed (int* i = indices)
+            SDL_RenderGeometry(_renderer, (SDL_Texture*)texture.Handle, (SDL_Vertex*)v, vertices.Length, i, indices.Length);
+    }
+
+    /// <summary>Clips what follows to a box in pixels.</summary>
+    public void SetClip(int x, int y, int width, int height)
+    {
+        var rect = new SDL_Rect { x = x, y = y, w = width, h = height };
+        SDL_SetRenderClipRect(_renderer, &rect);
+    }
+
+    public void ClearClip() => SDL_SetRenderClipRect(_renderer, null);
+
+    public void Present() => SDL_RenderPresent(_renderer);
+
+    /// <summary>Sleeps the thread (finer than a millisecond where the system allows).</summary>
+    public static void Sleep(TimeSpan time) => SDL_DelayNS((ulong)Math.Max(0, time.Ticks) * 100);
+
+    /// <summary>Writes what has been drawn so far this frame (before <see cref="Present"/>) as a PNG file.</summary>
+    public bool SavePng(string path)
+    {
+        var surface = SDL_RenderReadPixels(_renderer, null);
+        if (surface is null)
+        {
+            Log.Error($"Cannot read the window's pixels: {SDL_GetError()}");
+            return false;
+        }
+        try
+        {
+            if (!SDL_SavePNG(surface, path))
+            {
+                Log.Error($"Cannot write {path}: {SDL_GetError()}");
+                return false;
+            }
+            return true;
+        }
+        finally { SDL_DestroySurface(surface); }
+    }
+
+    /// <summary>The window's icon from straight-alpha RGBA pixels.</summary>
+    public void SetIcon(byte[] rgba, int width, int height)
+    {
+        fixed (byte* p = rgba)
+        {
+            var surface = SDL_CreateSurfaceFrom(width, height, SDL_PIXELFORMAT_RGBA32, (nint)p, width * 4);
+            if (surface is null) return;
+            if (!SDL_SetWindowIcon(_window, surface)) Log.Warning($"Cannot set the window icon: {SDL_GetError()}");
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_renderer is not null) SDL_DestroyRenderer(_renderer);
+        if (_window is not null) SDL_DestroyWindow(_window);
+        _renderer = null;
+        _window = null;
+        SDL_Quit();
+    }
+}

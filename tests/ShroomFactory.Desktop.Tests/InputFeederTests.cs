@@ -1,0 +1,118 @@
+using System.Numerics;
+using ShroomFactory.Desktop.Sdl;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Desktop.Tests;
+
+/// <summary>
+/// SDL's input events through the feeder into a headless runtime, in a 540×960 window (half scale): what a click
+/// shorter than a frame, several clicks in one frame and the keys come to in the game.
+/// </summary>
+public sealed class InputFeederTests : IDisposable
+{
+    private static readonly Camera Window = Camera.Fit(540, 960);
+    // Buttons 200×100 layout units around these centres; in window pixels at half their layout position.
+    private static readonly Vector2 Left = new(300, 500), Right = new(800, 500);
+
+    private sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Events = [];
+        public void OnPointerDown(PointerEventData e) => Events.Add("down");
+        public void OnPointerUp(PointerEventData e) => Events.Add("up");
+        public void OnPointerClick(PointerEventData e) => Events.Add("click");
+    }
+
+    private readonly HeadlessHost _host = new(rt => rt.RegisterScene(0, _ => { }));
+    private readonly InputFeeder _feeder = new();
+    private readonly Button _left, _right;
+
+    public InputFeederTests()
+    {
+        var layer = new SceneObject("layer") { Size = new Vector2(1080, 1920), Pivot = Vector2.Zero };
+        layer.AddComponent<Canvas>();
+        _host.Runtime.ActiveScene!.Add(layer);
+        _left = AddButton(layer, Left);
+        _right = AddButton(layer, Right);
+        _host.RunFrames(1);
+    }
+
+    private static Button AddButton(SceneObject layer, Vector2 centre)
+    {
+        var obj = new SceneObject("button") { Anchor = Vector2.Zero, LocalPosition = centre, Size = new Vector2(200, 100) };
+        obj.SetParent(layer);
+        obj.AddComponent<Image>().RaycastTarget = true;
+        return obj.AddComponent<Button>();
+    }
+
+    private void Event(WindowEventKind kind, Vector2 layout, int button = 1, uint key = 0) =>
+        _feeder.Add(new WindowEvent { Kind = kind, Position = Window.ToPixels(layout), Button = button, Key = key });
+
+    private void Step()
+    {
+        _feeder.Feed(_host.Runtime.Input, Window);
+        _host.RunFrames(1);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_are_a_click_on_the_next_step()
+    {
+        Event(WindowEventKind.PointerDown, Left);
+        Event(WindowEventKind.PointerUp, Left);
+        Step();
+
+        Assert.Equal(["down", "up", "click"], _left.Events);
+    }
+
+    [Fact]
+    public void Two_quick_clicks_in_one_frame_on_two_buttons_are_two_clicks_one_step_apart()
+    {
+        Event(WindowEventKind.PointerDown, Left);
+        Event(WindowEventKind.PointerUp, Left);
+        Event(WindowEventKind.PointerMoved, Right);
+        Event(WindowEventKind.PointerDown, Right);
+        Event(WindowEventKind.PointerUp, Right);
+        Step();
+
+        Assert.Equal(["down", "up", "click"], _left.Events);
+        Assert.Empty(_right.Events);
+        Step();
+        Assert.Equal(["down", "up", "click"], _right.Events);
+        Assert.Equal(["down", "up", "click"], _left.Events);
+    }
+
+    [Fact]
+    public void A_press_that_moves_off_before_its_release_in_the_same_frame_is_no_click()
+    {
+        Event(WindowEventKind.PointerDown, Left);
+        Event(WindowEventKind.PointerMoved, Left + new Vector2(0, 300));
+        Event(WindowEventKind.PointerUp, Left + new Vector2(0, 300));
+        Step();
+        Step();
+
+        Assert.Equal(["down", "up"], _left.Events);
+    }
+
+    [Fact]
+    public void Other_buttons_than_the_left_one_do_nothing()
+    {
+        Event(WindowEventKind.PointerDown, Left, button: 3);
+        Event(WindowEventKind.PointerUp, Left, button: 3);
+        Step();
+
+        Assert.Empty(_left.Events);
+        Assert.False(_host.Runtime.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void Escape_is_the_back_key_even_when_pressed_and_let_go_within_one_frame()
+    {
+        Event(WindowEventKind.KeyDown, Vector2.Zero, key: KeyCode.Escape);
+        Event(WindowEventKind.KeyUp, Vector2.Zero, key: KeyCode.Escape);
+        _feeder.Feed(_host.Runtime.Input, Window);
+
+        Assert.True(_host.Runtime.Input.WasKeyPressed(Key.Back));
+        Assert.False(_host.Runtime.Input.IsKeyHeld(Key.Back));
+    }
+
+    public void Dispose() => _host.Dispose();
+}

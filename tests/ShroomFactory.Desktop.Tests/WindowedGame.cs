@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace ShroomFactory.Desktop.Tests;
+
+/// <summary>
+/// What every window test starts from: a virtual X display of its own (Xvfb), a temporary data folder, the game
+/// started on that display, and — once it is on screen — its window, to click with xdotool and to minimise, restore
+/// or close as a window manager would. A test skips, with the reason, where Xvfb or xdotool is missing.
+/// </summary>
+/// <remarks>
+/// A display per game keeps window tests that run side by side out of each other's way: a click lands on the one
+/// window there is. The game runs as a direct child of the test with DISPLAY set, so it gets signals itself.
+/// </remarks>
+public sealed class WindowedGame : IDisposable
+{
+    private const string Title = "Shroom Factory";
+    private static readonly TimeSpan ToolPatience = TimeSpan.FromSeconds(30);
+    private static readonly string? XvfbPath = FindOnPath("Xvfb");
+    private static readonly string? XdotoolPath = FindOnPath("xdotool");
+
+    private readonly Process _server;
+    private GameProcess? _game;
+    private WindowManagerStandIn? _manager;
+
+    private WindowedGame(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+        Folder = Directory.CreateTempSubdirectory("shroom-window-").FullName;
+        DataDir = Path.Combine(Folder, "data");
+    }
+
+    /// <summary>
+    /// A display of its own and a temporary folder, ready to <see cref="Launch"/> the game. Skips the test where
+    /// there is no Xvfb, or no xdotool when the test is to click or find the window.
+    /// </summary>
+    public static WindowedGame Open(bool needsXdotool)
+    {
+        Assert.SkipUnless(XvfbPath is not null, "Xvfb is not installed (Debian package xvfb); the window tests need a display.");
+        Assert.SkipUnless(!needsXdotool || XdotoolPath is not null, "xdotool is not installed (Debian package xdotool); this test clicks the window.");
+        var (server, display) = StartDisplay(XvfbPath!);
+        return new WindowedGame(server, display);
+    }
+
+    /// <summary>Starts the game on the display with the host options given; the data folder is added.</summary>
+    public GameProcess Launch(params string[] args)
+    {
+        if (_game is not null) throw new InvalidOperationException("The game is already running.");
+        return _game = new GameProcess(Display, [.. args, "--data-dir", DataDir]);
+    }
+
+    public string Display { get; }
+    /// <summary>A temporary folder of the test's own, deleted afterwards; the data folder is inside it.</summary>
+    public string Folder { get; }
+    public string DataDir { get; }
+    public GameProcess Game => _game ?? throw new InvalidOperationException("Launch the game first.");
+    /// <summary>The X window, once <see cref="FindWindow"/> has found it.</summary>
+    public ulong Window { get; private set; }
+
+    public string SaveFile => Path.Combine(DataDir, "GDShrooms");
+    public string PrefsFile => Path.Combine(DataDir, "prefs.json");
+
+    /// <summary>Waits until the game scene is on screen, then finds the game's window on the display.</summary>
+    public async Task FindWindow()
+    {
+        await Game.StartupLine();
+        var found = Xdotool("search", "--sync", "--all", "--onlyvisible", "--pid", Game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{Title}$")
+            ?? throw new Xunit.Sdk.XunitException($"xdotool found no window of the game.\n{Game.Errors}");
+        Window = ulong.Parse(found.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Moves the pointer to a point in the window and presses and releases the left button back to back, well within one frame.</summary>
+    public void QuickClick(int x, int y) =>
+        Xdotool("mousemove", "--window", Number(Window), Number(x), Number(y), "mousedown", "1", "mouseup", "1");
+
+    public void Minimise() => Manager.Minimise(Window);
+    public void Restore() => Manager.Restore(Window);
+    /// <summary>The window's close button.</summary>
+    public void Close() => Manager.Close(Window);
+
+    /// <summary>The money in the saved game, or null while there is no save.</summary>
+    public double? SavedMoney() =>
+        File.Exists(SaveFile) ? JsonNode.Parse(File.ReadAllText(SaveFile))!["DataShrooms"]!["_serialized_currentMoney"]!.GetValue<double>() : null;
+
+    private WindowManagerStandIn Manager => _manager ??= new WindowManagerStandIn(Display);
+
+    /// <summary>Runs xdotool on the game's display: its output, or null when it failed or took too long.</summary>
+    private string? Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo(XdotoolPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(ToolPatience))
+        {
+            p.Kill();
+            return null;
+        }
+        return p.ExitCode == 0 ? output.Result : null;
+    }
+
+    /// <summary>Xvfb picks a free display number and tells it on the file descriptor given.</summary>
+    private static (Process Server, string Display) StartDisplay(string xvfb)
+    {
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync().WaitAsync(ToolPatience).GetAwaiter().GetResult();
+        if (int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return (server, $":{number}");
+        Stop(server);
+        throw new Xunit.Sdk.XunitException($"Xvfb did not start (it said '{line}').");
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+
+    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Number(ulong n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); }
+        server.Dispose();
+    }
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _manager?.Dispose();
+        Stop(_server);
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
