@@ -92,6 +92,7 @@ internal sealed class Bot
     private bool tapMushroom(double now)
     {
         ShroomPlace? growing = null;
+        double longestAgo = SpeedUpSeconds;
         for (int i = _view.Stages.Count - 1; i >= 0; i--)
         {
             var stage = _view.Stages[i];
@@ -100,9 +101,10 @@ internal sealed class Bot
             {
                 if (_view.ScrollToShow(FactoryView.CentreOf(field.SceneObject)) != 0f) continue;
                 if (field.GetReadyShroom() is not null) return tap(field.SceneObject);
-                if (growing is null && field.CurrentShroom is { CurrentState: Shroom.State.Growing }
-                    && now - _lastSpeedUp.GetValueOrDefault(field, double.NegativeInfinity) >= SpeedUpSeconds)
-                    growing = field;
+                // The field sped up longest ago comes next, so every field gets its share.
+                double ago = now - _lastSpeedUp.GetValueOrDefault(field, double.NegativeInfinity);
+                if (field.CurrentShroom is { CurrentState: Shroom.State.Growing } && ago >= longestAgo)
+                    (growing, longestAgo) = (field, ago);
             }
         }
         if (growing is null) return false;

@@ -3,9 +3,8 @@ using ShroomFactory.Economy;
 namespace ShroomFactory.Balance;
 
 /// <summary>
-/// What the factory earns a second on its own at given levels: the claws' harvest, cut where a bucket's load would not fit
-/// the boiler, and never more than the bottling line sells. Stages without a working claw count nothing: the player's
-/// taps come on top.
+/// What the factory earns a second at given levels: the claws' harvest, cut where a bucket's load would not fit the boiler,
+/// plus what the player's taps bring in, and never more than the bottling line sells.
 /// </summary>
 internal sealed class IncomeModel(BalanceNew balance, Func<int, int> prestigeOf)
 {
@@ -13,12 +12,24 @@ internal sealed class IncomeModel(BalanceNew balance, Func<int, int> prestigeOf)
     private const float BucketSeconds = 10f;
     private const float BottleChangePause = 0.2f;
 
-    public double Income(IReadOnlyList<int> stageLevels, int factoryLevel)
+    public double Income(IReadOnlyList<int> stageLevels, int factoryLevel, double taps)
     {
         double boiler = balance.GetCapacityOfCaldron_value(factoryLevel);
-        double harvest = 0;
+        double harvest = taps;
         for (int i = 0; i < stageLevels.Count; i++) harvest += stageIncome(i + 1, stageLevels[i], boiler);
         return Math.Min(harvest, bottling(factoryLevel));
+    }
+
+    /// <summary>What taps harvest on the deepest stage without a claw: everything its fields grow.</summary>
+    public double TapIncome(IReadOnlyList<int> stageLevels)
+    {
+        for (int i = stageLevels.Count - 1; i >= 0; i--)
+        {
+            int stage = i + 1, level = stageLevels[i];
+            if (!balance.IsClawUnlockedForStage(level))
+                return balance.GetValueOfShroom_value(stage, level, prestigeOf(stage)) * balance.GetSpeedOfShrooms_mushroomsPerSec(stage, level);
+        }
+        return 0;
     }
 
     private double stageIncome(int stage, int level, double boiler)

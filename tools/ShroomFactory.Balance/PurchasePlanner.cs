@@ -10,14 +10,16 @@ internal readonly record struct Purchase(int Stage, double Cost)
 
 /// <summary>
 /// Picks the purchase that adds the most income per money spent. Below the claw a stage's levels count as one step up to
-/// the claw, since only from there does the stage earn without the player. When nothing adds income, the cheapest.
+/// the claw, since only from there does the stage earn without the player; the taps stay as they are, because a freed
+/// hand finds the next stage to tap. When nothing adds income, the cheapest.
 /// </summary>
 internal sealed class PurchasePlanner(BalanceNew balance, IncomeModel model, Func<int, int> prestigeOf)
 {
     public Purchase? Next(IReadOnlyList<int> stageLevels, int factoryLevel)
     {
         var levels = stageLevels.ToArray();
-        double now = model.Income(levels, factoryLevel);
+        double taps = model.TapIncome(levels);
+        double now = model.Income(levels, factoryLevel, taps);
         Purchase? best = null, cheapest = null;
         double bestRatio = 0;
 
@@ -35,11 +37,11 @@ internal sealed class PurchasePlanner(BalanceNew balance, IncomeModel model, Fun
             double cost = 0;
             for (int l = level + 1; l <= target; l++) cost += stageCost(stage, l);
             levels[i] = target;
-            consider(new Purchase(stage, stageCost(stage, level + 1)), model.Income(levels, factoryLevel) - now, cost);
+            consider(new Purchase(stage, stageCost(stage, level + 1)), model.Income(levels, factoryLevel, taps) - now, cost);
             levels[i] = level;
         }
         double factoryCost = balance.GetCostOfUpgradeOfFactory_money(factoryLevel + 1);
-        consider(new Purchase(0, factoryCost), model.Income(levels, factoryLevel + 1) - now, factoryCost);
+        consider(new Purchase(0, factoryCost), model.Income(levels, factoryLevel + 1, taps) - now, factoryCost);
         return best ?? cheapest;
     }
 
