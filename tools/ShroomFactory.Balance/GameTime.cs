@@ -3,14 +3,21 @@ using System.Text.RegularExpressions;
 
 namespace ShroomFactory.Balance;
 
-/// <summary>Spans of game time as people write them: "2h", "90m", "1h30m", "45s"; shown as h:mm:ss.</summary>
+/// <summary>Game time as people write it ("2h", "90m", "1h30m", "45s") and as the reports show it (h:mm:ss).</summary>
 internal static partial class GameTime
 {
-    public static string Format(double seconds)
+    /// <summary>A moment of a run to the tenth of a second: "0:00:18.1".</summary>
+    public static string Moment(double seconds)
     {
         var t = TimeSpan.FromSeconds(Math.Round(seconds, 1));
-        string whole = $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}";
-        return t.Milliseconds == 0 ? whole : whole + "." + (t.Milliseconds / 100).ToString(CultureInfo.InvariantCulture);
+        return Span(t.TotalSeconds) + "." + (t.Milliseconds / 100).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A span in whole seconds: "8:00:00".</summary>
+    public static string Span(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Floor(seconds + 1e-6));
+        return $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}";
     }
 
     /// <summary>A span such as "2h", "1h30m" or "90s"; null when the text is not one.</summary>

@@ -17,7 +17,7 @@ try
     RunResult run;
     using (var bar = new ProgressBar(options.Span)) run = Simulation.Run(settings, bar);
     Console.Write(TableReport.Write(run, Title.Of(options)));
-    Console.Error.WriteLine($"Played {GameTime.Format(options.Span.TotalSeconds)} of game time in {wall.Elapsed.TotalSeconds:0.0} s of wall time.");
+    Console.Error.WriteLine($"Played {GameTime.Span(options.Span.TotalSeconds)} of game time in {wall.Elapsed.TotalSeconds:0.0} s of wall time.");
     if (options.CsvFile is { } csv) File.WriteAllText(csv, CsvRun.Write(run.Rows));
     if (options.PlotFile is { } plot) File.WriteAllText(plot, SvgPlot.Draw([(Title.Short(options), run.Rows)]));
     return 0;

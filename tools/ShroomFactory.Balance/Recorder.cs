@@ -58,7 +58,7 @@ internal sealed class Recorder(TimeSpan checkpointEvery)
         }
         if (seconds >= _nextCheckpoint)
         {
-            add(seconds, Row.Checkpoint, GameTime.Format(_nextCheckpoint), data, (_earned - _earnedAtCheckpoint) * 60 / checkpointEvery.TotalSeconds);
+            add(seconds, Row.Checkpoint, GameTime.Span(_nextCheckpoint), data, (_earned - _earnedAtCheckpoint) * 60 / checkpointEvery.TotalSeconds);
             _earnedAtCheckpoint = _earned;
             _nextCheckpoint += checkpointEvery.TotalSeconds;
         }

@@ -54,7 +54,7 @@ internal static class Simulation
             if (settings.Away > TimeSpan.Zero)
             {
                 using var game = new GameSession(folder, closedAt + settings.Away, settings.Tuning);
-                recorder.Note(span, Row.Reopened, GameTime.Format(settings.Away.TotalSeconds), game.Data);
+                recorder.Note(span, Row.Reopened, GameTime.Span(settings.Away.TotalSeconds), game.Data);
                 play(game, startBot(game, recorder, span, random), BackFor.TotalSeconds, progress: null);
             }
             return new RunResult(settings, recorder.Rows, settled, objectsAtEnd, errors);

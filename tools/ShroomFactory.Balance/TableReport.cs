@@ -26,12 +26,13 @@ internal static class TableReport
                 _ => null,
             };
             purchased |= row.Event == Row.Purchase;
-            if (milestone is not null) text.AppendLine($"  {GameTime.Format(row.Seconds),9}  {milestone}");
+            if (milestone is not null) text.AppendLine($"  {GameTime.Moment(row.Seconds),9}  {milestone}");
         }
         var (wait, from) = longestWait(rows, Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds));
-        text.AppendLine().AppendLine($"  Longest wait for something new (purchase, level, stage) in the first {GameTime.Format(Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds))}: {wait:0.0} s, from {GameTime.Format(from)}");
+        text.AppendLine().AppendLine($"  Longest wait for something new (purchase, level, stage) in the first {GameTime.Span(Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds))}: {wait:0.0} s, from {GameTime.Moment(from)}");
 
-        text.AppendLine().AppendLine("  Game time  Money/min  Game level  Stages  Purchases");
+        text.AppendLine().AppendLine("  Money/min: what sales brought in per minute since the row before.");
+        text.AppendLine("  Game time  Money/min  Game level  Stages  Purchases");
         foreach (var row in rows)
             if (row.Event == Row.Checkpoint)
                 text.AppendLine($"  {row.Detail,9}  {Money.Format(row.MoneyPerMinute ?? 0),9}  {row.GameLevel,10}  {row.Stages,6}  {row.Purchases,9}");
@@ -40,9 +41,9 @@ internal static class TableReport
         int all = rows.Count(r => r.Event == Row.Purchase);
         text.AppendLine().AppendLine($"  Purchases: {all} ({all - factory} mushroom levels, {factory} factory levels)");
         if (rows.FirstOrDefault(r => r.Event == Row.Closed) is { } closed && rows.FirstOrDefault(r => r.Event == Row.Reopened) is { } reopened)
-            text.AppendLine($"  Closed at {GameTime.Format(closed.Seconds)} with {Money.Format(closed.Money)}; reopened after {reopened.Detail} with {Money.Format(reopened.Money)}, {Money.Format(rows[^1].Money)} a minute later");
+            text.AppendLine($"  Closed at {GameTime.Span(closed.Seconds)} with {Money.Format(closed.Money)}; reopened after {reopened.Detail} with {Money.Format(reopened.Money)}, {Money.Format(rows[^1].Money)} a minute later");
         var settled = run.ObjectsOnceLastStageOpened;
-        string since = settled.Seconds < 0 ? "" : $"{settled.Objects} at {GameTime.Format(settled.Seconds)}, once the last stage had opened; ";
+        string since = settled.Seconds < 0 ? "" : $"{settled.Objects} at {GameTime.Span(settled.Seconds)}, once the last stage had opened; ";
         text.AppendLine($"  Scene objects: {since}{run.ObjectsAtEnd} at the end; errors logged: {run.Errors}");
         return text.ToString();
     }

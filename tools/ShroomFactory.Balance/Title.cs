@@ -5,8 +5,8 @@ internal static class Title
 {
     public static string Of(Options o)
     {
-        string away = o.Away > TimeSpan.Zero ? $", then {GameTime.Format(o.Away.TotalSeconds)} away" : "";
-        return $"Shroom Factory balance: {GameTime.Format(o.Span.TotalSeconds)} of game time{away}, seed {o.Seed}, "
+        string away = o.Away > TimeSpan.Zero ? $", then {GameTime.Span(o.Away.TotalSeconds)} away" : "";
+        return $"Shroom Factory balance: {GameTime.Span(o.Span.TotalSeconds)} of game time{away}, seed {o.Seed}, "
             + $"tuning {o.TuningFile ?? "shipped"}, curves {o.CurvesFile ?? "shipped"}";
     }
 
