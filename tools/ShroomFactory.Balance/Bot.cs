@@ -6,8 +6,9 @@ namespace ShroomFactory.Balance;
 
 /// <summary>
 /// An attentive player: at most four gestures a second. Reads and closes each window, takes every level-up, buys the
-/// planned purchase as soon as it is affordable, flicks the chain whenever it carries a load at its own pace, and taps the
-/// mushrooms of stages whose claw does not work yet: ripe ones into the bucket, growing ones to speed them up.
+/// planned purchase as soon as it is affordable, flicks the chain whenever it carries a load and the last flick has worn
+/// off, and taps the mushrooms of stages whose claw does not work yet: ripe ones into the bucket, growing ones to speed
+/// them up.
 /// </summary>
 internal sealed class Bot
 {
@@ -61,7 +62,7 @@ internal sealed class Bot
         if (window != WindowId.None) return answerWindow(window, now);
         _window = WindowId.None;
         if (_view.LevelUpButton.ActiveInHierarchy) return tap(_view.LevelUpButton);
-        if (affordablePlan() is { } purchase) return buy(purchase);
+        if (affordablePlan() is { } purchase && buy(purchase)) return true;
         if (_view.ChainCarries() && _view.Chain.SwipeMultiplier <= 1f)
         {
             _hand.Flick(FactoryView.CentreOf(_view.SwipeArea) + FlickStart, FlickBy, FlickFrames);

@@ -23,13 +23,18 @@ internal static class CurvesFile
     private static Curve? curve(JsonElement root, string name)
     {
         if (!root.TryGetProperty(name, out var keys)) return null;
+        if (keys.ValueKind != JsonValueKind.Array) throw new FormatException(name + " is a list of keys");
         var frames = new List<Keyframe>();
         foreach (var key in keys.EnumerateArray())
         {
-            var n = key.EnumerateArray().Select(v => v.GetSingle()).ToArray();
-            if (n.Length != 4) throw new FormatException($"each key of {name} is [time, value, in-tangent, out-tangent]");
+            var n = key.ValueKind == JsonValueKind.Array ? key.EnumerateArray().Select(number).ToArray() : [];
+            if (n.Length != 4 || n.Any(float.IsNaN)) throw new FormatException($"each key of {name} is [time, value, in-tangent, out-tangent]");
             frames.Add(new Keyframe(n[0], n[1], n[2], n[3]));
         }
+        if (frames.Count == 0) throw new FormatException(name + " needs at least one key");
         return new Curve([.. frames]);
     }
+
+    private static float number(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float n) ? n : float.NaN;
 }

@@ -12,7 +12,7 @@ internal sealed class ProgressBar(TimeSpan span) : IProgress<double>, IDisposabl
         if (!_shown) return;
         done = Math.Clamp(done, 0, 1);
         int filled = (int)(done * Width);
-        Console.Error.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done,4:P0} of {GameTime.Span(span.TotalSeconds)} game time, {_wall.Elapsed:m\\:ss} wall ");
+        Console.Error.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done * 100,3:0}% of {GameTime.Span(span.TotalSeconds)} game time, {_wall.Elapsed:m\\:ss} wall ");
     }
 
     public void Dispose()
