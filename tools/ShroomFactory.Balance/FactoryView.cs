@@ -14,15 +14,15 @@ internal sealed class FactoryView(GameSession game)
     private const float Margin = 30f;
 
     private readonly Dictionary<WindowSystem.WindowId, SceneObject> _closeButtons = [];
+    private SceneObject? _swipeArea, _factoryBuyButton;
     private GameDirector Director => game.Director;
 
-    public DataShrooms Data => game.Data;
     public IReadOnlyList<Stage> Stages => Director.StageManager.Stages;
     public WindowSystem.WindowId Window => Director.Game.CurWindow;
     public ChainManager Chain => Director.ChainManager;
     public SceneObject LevelUpButton => Director.FactoryManager._levelUpButtonRoot;
-    public SceneObject SwipeArea => game.Host.Get<ChainSlider>().SceneObject;
-    public SceneObject FactoryBuyButton => game.Host.Get<UpgradeFactoryWindow>()._buttonUpgrade.SceneObject;
+    public SceneObject SwipeArea => _swipeArea ??= game.Host.Get<ChainSlider>().SceneObject;
+    public SceneObject FactoryBuyButton => _factoryBuyButton ??= game.Host.Get<UpgradeFactoryWindow>()._buttonUpgrade.SceneObject;
 
     public SceneObject WindowCloseButton(WindowSystem.WindowId id)
     {
