@@ -68,7 +68,7 @@ public sealed class ABTestTesselTests : IDisposable
         Assert.True(tuning.PrestigeSystem);
         Assert.True(tuning.NewBucket);
         Assert.Equal(1, tuning.UpgradesPerLine);
-        Assert.Equal(1f, tuning.XpMultiplier);
+        Assert.Equal(3.5f, tuning.XpMultiplier);
         Assert.Same(tuning, ABTestTessel.Instance);
         Assert.True(tuning.SceneObject.KeepAcrossLoads);
     }

@@ -37,12 +37,14 @@ public sealed class UpgradePurchaseTests
         using var game = new UpgradeGame();
         double price = cost(game, kind);
         int before = level(game, kind);
-        game.Data.CurrentMoney = price + overCost;
+        double money = price + overCost;
+        game.Data.CurrentMoney = money;
 
         buyer(game, kind)();
 
         Assert.Equal(before + levelsGained, level(game, kind));
-        Assert.Equal(levelsGained == 1 ? overCost : price + overCost, game.Data.CurrentMoney);
+        // Exactly the price leaves the money, to the last bit of the double it is kept in.
+        Assert.Equal(levelsGained == 1 ? money - price : money, game.Data.CurrentMoney);
     }
 
     [Theory]
@@ -53,14 +55,15 @@ public sealed class UpgradePurchaseTests
         using var game = new UpgradeGame();
         double first = cost(game, kind), second = cost(game, kind, 2);
         int before = level(game, kind);
-        game.Data.CurrentMoney = first + second - 1;
+        double money = first + second - 1;
+        game.Data.CurrentMoney = money;
         var buy = buyer(game, kind);
 
         buy();
         buy();
 
         Assert.Equal(before + 1, level(game, kind));
-        Assert.Equal(second - 1, game.Data.CurrentMoney);
+        Assert.Equal(money - first, game.Data.CurrentMoney);
     }
 
     [Fact]
