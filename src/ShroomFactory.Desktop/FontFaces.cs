@@ -1,5 +1,5 @@
-using SkiaSharp;
 using ShroomFactory.Engine;
+using SkiaSharp;
 
 namespace ShroomFactory.Desktop;
 

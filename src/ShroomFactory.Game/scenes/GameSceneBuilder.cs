@@ -3,8 +3,8 @@ using ShroomFactory.Art;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
 using ShroomFactory.Economy;
-using ShroomFactory.Production;
 using ShroomFactory.Engine;
+using ShroomFactory.Production;
 using static ShroomFactory.Scenes.SceneKit;
 
 namespace ShroomFactory.Scenes;

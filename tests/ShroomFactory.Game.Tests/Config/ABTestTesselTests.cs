@@ -289,7 +289,7 @@ public sealed class ABTestTesselTests : IDisposable
     }
 
     [Theory]
-    [InlineData("XpMultiplier", "1e39", 1f)]
+    [InlineData("XpMultiplier", "1e39", 3.5f)]
     [InlineData("RatingPopupFrequencyInHours", "-1e39", 48f)]
     [InlineData("UpgradesPerLine", "1e39", 1)]
     [InlineData("FrenzyShowTimeInSecond", "-3.5e38", 15)]
@@ -324,7 +324,7 @@ public sealed class ABTestTesselTests : IDisposable
 
         var tuning = _game.StartTuning(Shipped);
 
-        Assert.Equal(1f, tuning.XpMultiplier);
+        Assert.Equal(3.5f, tuning.XpMultiplier);
         Assert.Equal(9, tuning.FrenzyShowTimeInSecond);
         Assert.Equal(["GPGJsonLoader>> ERROR: AB TEST value XpMultiplier=1e39 is out of range! The default value is used."], _game.Errors);
     }

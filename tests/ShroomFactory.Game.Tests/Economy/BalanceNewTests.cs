@@ -32,10 +32,26 @@ public sealed class BalanceNewTests : IDisposable
     private static double FullIncome(int stages) => Enumerable.Range(1, stages).Sum(i => Math.Pow(10, i + 1) * 3);
 
     [Theory]
-    [InlineData(0, 10)] [InlineData(1, 10)] [InlineData(2, 13)] [InlineData(3, 14)] [InlineData(4, 16)]
-    [InlineData(5, 18)] [InlineData(6, 20)] [InlineData(7, 22)] [InlineData(8, 25)] [InlineData(9, 28)]
-    [InlineData(10, 32)] [InlineData(11, 35)] [InlineData(12, 40)] [InlineData(13, 45)] [InlineData(14, 50)]
-    [InlineData(15, 56)] [InlineData(16, 63)] [InlineData(17, 71)] [InlineData(18, 79)] [InlineData(19, 89)]
+    [InlineData(0, 10)]
+    [InlineData(1, 10)]
+    [InlineData(2, 13)]
+    [InlineData(3, 14)]
+    [InlineData(4, 16)]
+    [InlineData(5, 18)]
+    [InlineData(6, 20)]
+    [InlineData(7, 22)]
+    [InlineData(8, 25)]
+    [InlineData(9, 28)]
+    [InlineData(10, 32)]
+    [InlineData(11, 35)]
+    [InlineData(12, 40)]
+    [InlineData(13, 45)]
+    [InlineData(14, 50)]
+    [InlineData(15, 56)]
+    [InlineData(16, 63)]
+    [InlineData(17, 71)]
+    [InlineData(18, 79)]
+    [InlineData(19, 89)]
     [InlineData(20, 100)]
     public void Mushroom_values_of_stage_1(int level, double value)
     {
@@ -84,8 +100,15 @@ public sealed class BalanceNewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 60)] [InlineData(2, 180)] [InlineData(3, 360)] [InlineData(4, 600)] [InlineData(5, 660)]
-    [InlineData(7, 660)] [InlineData(8, 780)] [InlineData(9, 960)] [InlineData(12, 960)]
+    [InlineData(1, 60)]
+    [InlineData(2, 180)]
+    [InlineData(3, 360)]
+    [InlineData(4, 600)]
+    [InlineData(5, 660)]
+    [InlineData(7, 660)]
+    [InlineData(8, 780)]
+    [InlineData(9, 960)]
+    [InlineData(12, 960)]
     public void Stage_times_show_in_the_first_game_level_price_of_each_stage(int stage, double seconds)
     {
         // The first of a stage's five levels costs 1/15 of its default cost: time × full income.

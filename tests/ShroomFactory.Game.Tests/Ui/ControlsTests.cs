@@ -68,8 +68,12 @@ public sealed class ControlsTests
         var toggleObject = new SceneObject("Toggle");
         var toggle = new CustomToggle
         {
-            _mainButton = button, _target = knob, _targetPosOn = on, _targetPosOff = off,
-            _colorIndicator = knob.AddComponent<Image>(), _defaultState = defaultState,
+            _mainButton = button,
+            _target = knob,
+            _targetPosOn = on,
+            _targetPosOff = off,
+            _colorIndicator = knob.AddComponent<Image>(),
+            _defaultState = defaultState,
         };
         toggleObject.AddComponent(toggle);
         foreach (var child in new[] { knob, on, off }) toggleObject.AddChild(child);

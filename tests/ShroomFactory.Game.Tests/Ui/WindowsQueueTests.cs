@@ -1,5 +1,5 @@
-using ShroomFactory.Game.Tests.Backend;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Backend;
 using static ShroomFactory.Ui.WindowSystem;
 
 namespace ShroomFactory.Game.Tests.Ui;
