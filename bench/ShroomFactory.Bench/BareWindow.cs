@@ -47,7 +47,7 @@ internal static unsafe class BareWindow
         SDL_RenderPresent(renderer);
         Console.WriteLine($"startup first-frame-ms={(long)(beforeMain + sinceMain.Elapsed.TotalMilliseconds)}");
 
-        if (workload is { } w) Console.WriteLine(Frames(renderer, w));
+        if (workload is { } w) Console.WriteLine(drawFrames(renderer, w));
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
@@ -58,12 +58,12 @@ internal static unsafe class BareWindow
     /// Draws the workload's frames as fast as they go: the picture shapes spread over the draw calls that are not
     /// labels, alternating two textures to break the batches there, and each label a quad of its own texture.
     /// </summary>
-    private static string Frames(SDL_Renderer* renderer, Workload w)
+    private static string drawFrames(SDL_Renderer* renderer, Workload w)
     {
         SDL_SetRenderDrawBlendMode(renderer, (SDL_BlendMode)SDL_BLENDMODE_BLEND);
-        SDL_Texture*[] pictures = [Texture(renderer, 128, 128, 0xFF3A80E0u), Texture(renderer, 128, 128, 0xC0E0A040u)];
+        SDL_Texture*[] pictures = [makeTexture(renderer, 128, 128, 0xFF3A80E0u), makeTexture(renderer, 128, 128, 0xC0E0A040u)];
         var labels = new nint[w.Labels];
-        for (int i = 0; i < labels.Length; i++) labels[i] = (nint)Texture(renderer, 120, 32, 0xFFFFF1DCu);
+        for (int i = 0; i < labels.Length; i++) labels[i] = (nint)makeTexture(renderer, 120, 32, 0xFFFFF1DCu);
 
         int pictureShapes = Math.Max(1, w.Shapes - w.Labels);
         int pictureCalls = Math.Clamp(w.DrawCalls - w.Labels, 1, pictureShapes);
@@ -71,10 +71,10 @@ internal static unsafe class BareWindow
         var vertices = new SDL_Vertex[pictureShapes * 4];
         var indices = new int[pictureShapes * 6];
         var random = new Random(7);
-        for (int q = 0; q < pictureShapes; q++) Quad(vertices, indices, q, random.NextSingle() * (Width - side), random.NextSingle() * (Height - side), side, side);
+        for (int q = 0; q < pictureShapes; q++) addQuad(vertices, indices, q, random.NextSingle() * (Width - side), random.NextSingle() * (Height - side), side, side);
         var label = new SDL_Vertex[4];
         var labelIndices = new int[6];
-        Quad(label, labelIndices, 0, 40, 40, 120, 32);
+        addQuad(label, labelIndices, 0, 40, 40, 120, 32);
 
         var workMs = new double[w.Frames];
         for (int frame = 0; frame < WarmUpFrames + w.Frames; frame++)
@@ -109,7 +109,7 @@ internal static unsafe class BareWindow
     /// A quad's corners and indices. A draw call's vertices start at its first quad, so the first indices (for
     /// quads 0, 1 …) serve every call.
     /// </summary>
-    private static void Quad(SDL_Vertex[] vertices, int[] indices, int quad, float x, float y, float width, float height)
+    private static void addQuad(SDL_Vertex[] vertices, int[] indices, int quad, float x, float y, float width, float height)
     {
         var colour = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
         vertices[quad * 4] = new SDL_Vertex { position = new SDL_FPoint { x = x, y = y }, color = colour, tex_coord = new SDL_FPoint { x = 0, y = 0 } };
@@ -120,7 +120,7 @@ internal static unsafe class BareWindow
     }
 
     /// <summary>A texture of one colour (0xAARRGGBB) with straight alpha.</summary>
-    private static SDL_Texture* Texture(SDL_Renderer* renderer, int width, int height, uint argb)
+    private static SDL_Texture* makeTexture(SDL_Renderer* renderer, int width, int height, uint argb)
     {
         var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
         var pixels = new uint[width * height];

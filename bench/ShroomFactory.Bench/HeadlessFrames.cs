@@ -19,8 +19,8 @@ internal static class HeadlessFrames
     public static void Run()
     {
         Log.WriteToStandardError = false;
-        Measure("a new game", _ => { });
-        Measure("every stage unlocked at its top level, every station busy", makeBusy);
+        measure("a new game", _ => { });
+        measure("every stage unlocked at its top level, every station busy", makeBusy);
     }
 
     private static void makeBusy(HeadlessHost host)
@@ -35,7 +35,7 @@ internal static class HeadlessFrames
         host.RunSeconds(120);
     }
 
-    private static void Measure(string label, Action<HeadlessHost> setup)
+    private static void measure(string label, Action<HeadlessHost> setup)
     {
         using var host = new HeadlessHost(GameScenes.Register, GameScenes.Bootstrap, FrameTime) { WallClockFollowsFrames = true };
         host.RunFrames(10);

@@ -22,7 +22,7 @@ internal static partial class StartupComparison
             Console.WriteLine("start-up: no DISPLAY set, skipped (run under xvfb-run -a to measure it)");
             return;
         }
-        var desktop = Path.Combine(DesktopOutput(), "ShroomFactory.Desktop.dll");
+        var desktop = Path.Combine(desktopOutput(), "ShroomFactory.Desktop.dll");
         var bench = Assembly.GetExecutingAssembly().Location;
         var data = Directory.CreateTempSubdirectory("shroom-bench-").FullName;
         try
@@ -32,33 +32,33 @@ internal static partial class StartupComparison
             string? allocations = null;
             for (int i = 0; i < Rounds; i++)
             {
-                var output = RunToEnd(desktop, "--frames", "300", "--data-dir", data);
+                var output = runToEnd(desktop, "--frames", "300", "--data-dir", data);
                 var m = StartupLine().Match(output);
                 if (!m.Success) { Console.WriteLine($"start-up: the game printed no startup line:\n{output}"); return; }
                 game.Add((long.Parse(m.Groups[1].Value), long.Parse(m.Groups[2].Value)));
                 if (AllocationLine().Match(output) is { Success: true } line) allocations ??= line.Value;
 
-                var bareOutput = RunToEnd(bench, "--bare-window");
+                var bareOutput = runToEnd(bench, "--bare-window");
                 var b = StartupLine().Match(bareOutput);
                 if (b.Success) bare.Add(long.Parse(b.Groups[1].Value));
             }
             Console.WriteLine($"start-up over {Rounds} rounds (median ms from process start):");
-            Console.WriteLine($"  game window   first frame {Median(game.Select(g => g.First))}  game scene {Median(game.Select(g => g.Game))}   all: {string.Join(", ", game.Select(g => $"{g.First}/{g.Game}"))}");
-            Console.WriteLine($"  bare window   first frame {Median(bare)}   all: {string.Join(", ", bare)}");
+            Console.WriteLine($"  game window   first frame {medianOf(game.Select(g => g.First))}  game scene {medianOf(game.Select(g => g.Game))}   all: {string.Join(", ", game.Select(g => $"{g.First}/{g.Game}"))}");
+            Console.WriteLine($"  bare window   first frame {medianOf(bare)}   all: {string.Join(", ", bare)}");
             if (allocations is null) return;
             Console.WriteLine($"  game window   {allocations}");
             var figures = FrameFigures().Match(allocations);
-            var bareFrames = RunToEnd(bench, "--bare-window", BareFrames.ToString(CultureInfo.InvariantCulture),
+            var bareFrames = runToEnd(bench, "--bare-window", BareFrames.ToString(CultureInfo.InvariantCulture),
                 figures.Groups["calls"].Value, figures.Groups["shapes"].Value, figures.Groups["labels"].Value, figures.Groups["pixels"].Value);
             Console.WriteLine($"  bare SDL3     {BareFramesLine().Match(bareFrames).Value}   (as many draw calls, shapes, labels and pixels)");
         }
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    private static string DesktopOutput() =>
-        typeof(StartupComparison).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
+    private static string desktopOutput() =>
+        typeof(StartupComparison).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "desktopOutput").Value!;
 
-    private static string RunToEnd(string dll, params string[] args)
+    private static string runToEnd(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
@@ -70,7 +70,7 @@ internal static partial class StartupComparison
         return output + errors.Result;
     }
 
-    private static long Median(IEnumerable<long> values)
+    private static long medianOf(IEnumerable<long> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? -1 : sorted[sorted.Length / 2];

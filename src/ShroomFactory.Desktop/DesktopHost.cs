@@ -72,10 +72,10 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        OpenWindow();
-        var camera = UpdateCamera();
+        openWindow();
+        var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        DrawFrame(camera, Stopwatch.GetTimestamp());
+        drawFrame(camera, Stopwatch.GetTimestamp());
         // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
         _runtime.LoadSceneNow(GameScenes.Bootstrap);
@@ -84,17 +84,17 @@ internal sealed class DesktopHost : IDisposable
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
-            TakeEvents();
-            if (QuitRequested()) break;
+            takeEvents();
+            if (quitRequested()) break;
             if (_minimised)
             {
-                if (_window.WaitEvent(out var e, MinimisedWaitMs)) Take(e);
+                if (_window.WaitEvent(out var e, MinimisedWaitMs)) takeEvent(e);
                 last = _clock.Elapsed.TotalSeconds;
                 continue;
             }
 
-            camera = UpdateCamera();
-            FollowScale(camera.Scale);
+            camera = updateCamera();
+            followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
 
@@ -102,8 +102,8 @@ internal sealed class DesktopHost : IDisposable
             _input.Feed(_runtime.Input, camera);
             _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
             last = now;
-            DrawFrame(camera, frameStart);
-            _pacer.Wait(FrameRate());
+            drawFrame(camera, frameStart);
+            _pacer.Wait(frameRate());
         }
 
         // Measured before quitting: the save on the way out is not part of the frame loop.
@@ -113,7 +113,7 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void OpenWindow()
+    private void openWindow()
     {
         _window = SdlWindow.Open(Title, _options.Width, _options.Height, MinWidth, MinHeight);
         _pictures.Attach(_window);
@@ -124,13 +124,13 @@ internal sealed class DesktopHost : IDisposable
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
     }
 
-    private void TakeEvents()
+    private void takeEvents()
     {
-        while (_window.PollEvent(out var e)) Take(e);
+        while (_window.PollEvent(out var e)) takeEvent(e);
     }
 
     /// <summary>Window events drive the lifecycle here; input waits for the step.</summary>
-    private void Take(in WindowEvent e)
+    private void takeEvent(in WindowEvent e)
     {
         switch (e.Kind)
         {
@@ -162,17 +162,17 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private bool QuitRequested() =>
+    private bool quitRequested() =>
         _quit || _signals.QuitRequested || _runtime.App.QuitRequested
         || (_options.Frames is { } frames && _gameFrames >= frames);
 
-    private int FrameRate()
+    private int frameRate()
     {
         int target = _runtime.App.TargetFrameRate > 0 ? _runtime.App.TargetFrameRate : DefaultFrameRate;
         return _focused ? target : Math.Min(target, UnfocusedFrameRate);
     }
 
-    private Camera UpdateCamera()
+    private Camera updateCamera()
     {
         var (width, height) = _window.PixelSize;
         var camera = Camera.Fit(width, height);
@@ -186,17 +186,17 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>After a resize settles, pictures are rasterised again in the background; labels follow their size on their own.</summary>
-    private void FollowScale(float scale)
+    private void followScale(float scale)
     {
         if (_scale.Settled(scale, _clock.Elapsed.TotalSeconds)) _pictures.Rasterize(scale);
     }
 
     /// <summary>Draws the loading screen or the game; game frames count for the frame figures.</summary>
-    private void DrawFrame(in Camera camera, long frameStart)
+    private void drawFrame(in Camera camera, long frameStart)
     {
         _window.Clear(0, 0, 0);
         bool game = _pictures.Ready;
-        if (game) DrawGame(camera);
+        if (game) drawGame(camera);
         else _loading.Draw(camera, _pictures.Progress);
         _batch.Flush();
         _window.Present();
@@ -210,15 +210,15 @@ internal sealed class DesktopHost : IDisposable
         _labels.FrameDone();
     }
 
-    private void DrawGame(in Camera camera)
+    private void drawGame(in Camera camera)
     {
         _renderer.Draw(_runtime, camera);
         _gameFrames++;
-        if (_gameFrames == _options.Frames && _options.Screenshot is { } path) SaveScreenshot(path);
+        if (_gameFrames == _options.Frames && _options.Screenshot is { } path) saveScreenshot(path);
     }
 
     /// <summary>What has been drawn this frame, read back before it is presented.</summary>
-    private void SaveScreenshot(string path)
+    private void saveScreenshot(string path)
     {
         _batch.Flush();
         if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);

@@ -35,7 +35,7 @@ internal sealed record HostOptions
                 case "--data-dir" when value.Length > 0:
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
-                case "--size" when TryParseSize(value, out int w, out int h):
+                case "--size" when tryParseSize(value, out int w, out int h):
                     options = options with { Width = w, Height = h };
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
@@ -56,7 +56,7 @@ internal sealed record HostOptions
         return options;
     }
 
-    private static bool TryParseSize(string value, out int width, out int height)
+    private static bool tryParseSize(string value, out int width, out int height)
     {
         width = height = 0;
         var parts = value.Split('x', 'X');

@@ -21,7 +21,7 @@ internal static class ImageDrawer
         if (fill <= 0f || size.X <= 0f || size.Y <= 0f) return;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            DrawRadial(batch, texture, min, size, fill, image.FillReversed, toPixels, color);
+            drawRadial(batch, texture, min, size, fill, image.FillReversed, toPixels, color);
             return;
         }
 
@@ -54,7 +54,7 @@ internal static class ImageDrawer
     /// A clockwise sweep from the top centre (anticlockwise when reversed), as triangles from the centre through the
     /// rectangle's corners, worked out on the unit square so the corners sit at multiples of 45°.
     /// </summary>
-    private static void DrawRadial(QuadBatch batch, Texture texture, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
+    private static void drawRadial(QuadBatch batch, Texture texture, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
     {
         float end = fill * MathF.Tau;
         float side = reversed ? -1f : 1f;
@@ -64,8 +64,8 @@ internal static class ImageDrawer
             float a = i == 0 ? 0f : (2 * i - 1) * MathF.PI / 4;
             if (a >= end) break;
             float b = i == 4 ? MathF.Tau : (2 * i + 1) * MathF.PI / 4;
-            var pa = Boundary(MathF.Min(a, end), side);
-            var pb = Boundary(MathF.Min(b, end), side);
+            var pa = boundary(MathF.Min(a, end), side);
+            var pb = boundary(MathF.Min(b, end), side);
             batch.Triangle(texture, Place(centre), Place(pa), Place(pb), Uv(centre), Uv(pa), Uv(pb), color);
         }
 
@@ -74,7 +74,7 @@ internal static class ImageDrawer
     }
 
     /// <summary>Where a ray from the centre of the square [-1, 1]² at an angle (0 = up, clockwise) leaves it.</summary>
-    private static Vector2 Boundary(float angle, float side)
+    private static Vector2 boundary(float angle, float side)
     {
         var d = new Vector2(side * MathF.Sin(angle), -MathF.Cos(angle));
         return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));

@@ -59,7 +59,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
         if (!_entries.TryGetValue(label, out var entry)) _entries[label] = entry = new Entry();
         entry.LastFrame = _frame;
-        if (NeedsRedraw(entry, label, pixelSize)) Redraw(entry, label, pixelSize);
+        if (needsRedraw(entry, label, pixelSize)) redraw(entry, label, pixelSize);
         if (entry.Texture.IsNone) return;
         Drawn++;
 
@@ -83,7 +83,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
             Vector2.Zero, uvMax, new EngineColor(a, a, a, a));
     }
 
-    private static bool NeedsRedraw(Entry e, Label label, float pixelSize)
+    private static bool needsRedraw(Entry e, Label label, float pixelSize)
     {
         if (e.Texture.IsNone || e.Version != label.Version || e.Bold != label.Bold || e.Outline != label.Outline
             || e.Fill != label.Color with { A = 1f } || e.OutlineColor != label.OutlineColor) return true;
@@ -93,17 +93,17 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         return ++e.SeenFrames >= SettleFrames;
     }
 
-    private void Redraw(Entry e, Label label, float pixelSize)
+    private void redraw(Entry e, Label label, float pixelSize)
     {
         e.Requested = e.SeenSize = pixelSize;
         var face = fonts.Pick(label.Bold);
-        float outline = OutlinePixels(label, pixelSize);
+        float outline = outlinePixels(label, pixelSize);
         var fill = label.Color with { A = 1f };
         var (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
         if (width > MaxTextureSide || height > MaxTextureSide)
         {
             pixelSize *= MathF.Min((float)MaxTextureSide / width, (float)MaxTextureSide / height) * 0.99f;
-            outline = OutlinePixels(label, pixelSize);
+            outline = outlinePixels(label, pixelSize);
             (width, height, textWidth, pad) = _canvas.Measure(face, label.Utf8, pixelSize, outline);
         }
 
@@ -115,7 +115,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
             e.Texture = window.CreateTexture(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 3) & ~3), premultiplied: true);
             if (e.Texture.IsNone) return;
         }
-        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, ToSkia(fill), ToSkia(label.OutlineColor), out int pitch);
+        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, toSkia(fill), toSkia(label.OutlineColor), out int pitch);
         // One clear texel more on the right and below: filtering at the edge of the used part reads it, and a
         // reused texture may still hold a longer text there.
         window.Upload(e.Texture, pixels, Math.Min(e.Texture.Width, width + 1), Math.Min(e.Texture.Height, height + 1), pitch);
@@ -135,7 +135,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
     }
 
     /// <summary>The outline in pixels at a size; at least one pixel wide, as it always was.</summary>
-    private static float OutlinePixels(Label label, float pixelSize) =>
+    private static float outlinePixels(Label label, float pixelSize) =>
         label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
 
     /// <summary>Once a frame: lets go of the textures of labels that are gone or have not been drawn for a while.</summary>
@@ -151,9 +151,9 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         }
     }
 
-    private static SKColor ToSkia(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    private static SKColor toSkia(EngineColor c) => new(toByte(c.R), toByte(c.G), toByte(c.B), toByte(c.A));
 
-    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    private static byte toByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     public void Dispose()
     {
@@ -196,7 +196,7 @@ internal sealed class TextCanvas : IDisposable
     /// </summary>
     public nint Draw(FontFace face, float pixelSize, float outline, int width, int height, float pad, SKColor fill, SKColor outlineColor, out int pitch)
     {
-        var canvas = Canvas(width + 1, height + 1);
+        var canvas = canvasOf(width + 1, height + 1);
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, width + 1, height + 1));
         canvas.Clear(SKColors.Transparent);
@@ -209,16 +209,16 @@ internal sealed class TextCanvas : IDisposable
             // Half a pixel more than the outline reaches: raylib's eight offset copies stacked their soft edges
             // into a solid rim, and the outline should look as solid as it did.
             _stroke.StrokeWidth = (2 * outline + 1) / toOutline;
-            Glyphs(canvas, face, pad, baseline, em, toOutline, _stroke);
+            glyphs(canvas, face, pad, baseline, em, toOutline, _stroke);
         }
         _fill.Color = fill;
-        Glyphs(canvas, face, pad, baseline, em, toOutline, _fill);
+        glyphs(canvas, face, pad, baseline, em, toOutline, _fill);
         canvas.Restore();
         pitch = _bitmap!.RowBytes;
         return _bitmap.GetPixels();
     }
 
-    private void Glyphs(SKCanvas canvas, FontFace face, float x, float baseline, float em, float toOutline, SKPaint paint)
+    private void glyphs(SKCanvas canvas, FontFace face, float x, float baseline, float em, float toOutline, SKPaint paint)
     {
         for (int i = 0; i < _glyphCount; i++)
         {
@@ -235,7 +235,7 @@ internal sealed class TextCanvas : IDisposable
         }
     }
 
-    private SKCanvas Canvas(int width, int height)
+    private SKCanvas canvasOf(int width, int height)
     {
         if (_bitmap is not null && _bitmap.Width >= width && _bitmap.Height >= height) return _canvas!;
         var info = new SKImageInfo(Math.Max(width, _bitmap?.Width ?? 512), Math.Max(height, _bitmap?.Height ?? 128), SKColorType.Rgba8888, SKAlphaType.Premul);

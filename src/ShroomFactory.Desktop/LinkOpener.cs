@@ -14,12 +14,12 @@ internal static class LinkOpener
             Log.Warning($"Not opening link '{url}': only http, https and mailto links are opened.");
             return;
         }
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener()) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
         try { Process.Start(start)?.Dispose(); }
         catch (Win32Exception e) { Log.Warning($"Cannot open link '{url}': {e.Message}"); }
     }
 
-    private static string Opener() =>
+    private static string opener() =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

@@ -30,8 +30,8 @@ internal sealed class QuadBatch(SdlWindow window)
     /// <summary>Corners in drawing order top-left, bottom-left, bottom-right, top-right, with the matching texture box.</summary>
     public void Quad(Texture texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, EngineColor color)
     {
-        int first = Reserve(texture, 4, 6);
-        var c = ToVector(color);
+        int first = reserve(texture, 4, 6);
+        var c = toVector(color);
         _vertices[first] = new Vertex { Position = topLeft, Color = c, Uv = uvMin };
         _vertices[first + 1] = new Vertex { Position = bottomLeft, Color = c, Uv = new Vector2(uvMin.X, uvMax.Y) };
         _vertices[first + 2] = new Vertex { Position = bottomRight, Color = c, Uv = uvMax };
@@ -39,19 +39,19 @@ internal sealed class QuadBatch(SdlWindow window)
         var i = _indices.AsSpan(_indexCount - 6, 6);
         i[0] = first; i[1] = first + 1; i[2] = first + 2;
         i[3] = first; i[4] = first + 2; i[5] = first + 3;
-        Pixels += MathF.Abs(Cross(bottomLeft - topLeft, topRight - topLeft));
+        Pixels += MathF.Abs(cross(bottomLeft - topLeft, topRight - topLeft));
     }
 
     /// <summary>A textured triangle.</summary>
     public void Triangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
     {
-        int first = Reserve(texture, 3, 3);
-        var colour = ToVector(color);
+        int first = reserve(texture, 3, 3);
+        var colour = toVector(color);
         _vertices[first] = new Vertex { Position = a, Color = colour, Uv = uvA };
         _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
         _vertices[first + 2] = new Vertex { Position = c, Color = colour, Uv = uvC };
         _indices[_indexCount - 3] = first; _indices[_indexCount - 2] = first + 1; _indices[_indexCount - 1] = first + 2;
-        Pixels += MathF.Abs(Cross(b - a, c - a)) / 2;
+        Pixels += MathF.Abs(cross(b - a, c - a)) / 2;
     }
 
     /// <summary>A flat-coloured axis-aligned box in window pixels.</summary>
@@ -78,7 +78,7 @@ internal sealed class QuadBatch(SdlWindow window)
     }
 
     /// <summary>Room for a shape of this texture; returns the index of its first vertex.</summary>
-    private int Reserve(Texture texture, int vertices, int indices)
+    private int reserve(Texture texture, int vertices, int indices)
     {
         if (texture != _texture || _vertexCount + vertices > _vertices.Length)
         {
@@ -92,8 +92,8 @@ internal sealed class QuadBatch(SdlWindow window)
         return first;
     }
 
-    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    private static float cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private static Vector4 ToVector(EngineColor c) =>
+    private static Vector4 toVector(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 }

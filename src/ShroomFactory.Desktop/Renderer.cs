@@ -23,7 +23,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         for (int i = 0; i < _walker.Count; i++)
         {
             ref var item = ref _walker[i];
-            (int X, int Y, int W, int H) clip = item.Clipped ? Intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
+            (int X, int Y, int W, int H) clip = item.Clipped ? intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
             if (clip.W == 0 || clip.H == 0) continue; // masked away entirely
             batch.Clip(clip);
             var obj = item.Graphic.SceneObject;
@@ -31,23 +31,23 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(image, toPixels, item.Alpha);
+                    drawImage(image, toPixels, item.Alpha);
                     break;
                 case Label label:
                     var (min, size) = obj.LocalRect;
                     labels.Draw(batch, label, toPixels, min, size, item.Alpha);
                     break;
                 case ParticleEmitter emitter:
-                    DrawParticles(emitter, toPixels, item.Alpha);
+                    drawParticles(emitter, toPixels, item.Alpha);
                     break;
             }
         }
         batch.Clip(null);
     }
 
-    private void DrawImage(Image image, Matrix3x2 toPixels, float alpha)
+    private void drawImage(Image image, Matrix3x2 toPixels, float alpha)
     {
-        var color = Tint(image.Color, alpha);
+        var color = tint(image.Color, alpha);
         if (color.A <= 0f) return;
         // No picture: a flat panel in the image's colour.
         if (image.Picture is null)
@@ -59,7 +59,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             ImageDrawer.Draw(batch, image, texture, (float)texture.Height / texture.Width, toPixels, color);
     }
 
-    private void DrawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)
+    private void drawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)
     {
         if (emitter.ParticleCount == 0 || !pictures.TryGet(emitter.Picture, out var texture)) return;
         float unit = MathF.Sqrt(toPixels.M11 * toPixels.M11 + toPixels.M12 * toPixels.M12);
@@ -67,7 +67,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         for (int i = 0; i < emitter.ParticleCount; i++)
         {
             ref readonly var p = ref emitter.GetParticle(i);
-            var color = Tint(p.Color * emitter.Color, alpha);
+            var color = tint(p.Color * emitter.Color, alpha);
             if (color.A <= 0f || p.Size <= 0f) continue;
             var centre = Vector2.Transform(p.Position, toPixels);
             float angle = baseAngle + p.Rotation * (MathF.PI / 180f);
@@ -77,9 +77,9 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         }
     }
 
-    private static EngineColor Tint(EngineColor color, float alpha) => color.WithAlpha(color.A * alpha);
+    private static EngineColor tint(EngineColor color, float alpha) => color.WithAlpha(color.A * alpha);
 
-    private static (int X, int Y, int W, int H) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    private static (int X, int Y, int W, int H) intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
     {
         int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
         int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);

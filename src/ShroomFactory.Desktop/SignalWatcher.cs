@@ -10,12 +10,12 @@ internal sealed class SignalWatcher : IDisposable
 
     public SignalWatcher()
     {
-        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
+        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, onSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, onSignal)];
     }
 
     public bool QuitRequested => _requested;
 
-    private void OnSignal(PosixSignalContext context)
+    private void onSignal(PosixSignalContext context)
     {
         // Keep the process alive: the game must get its quit notification and save first.
         context.Cancel = true;

@@ -12,29 +12,29 @@ internal static class SvgRasterizer
     public static RasterPicture Rasterize(string name, string path, float scale, int generation)
     {
         using var svg = new SKSvg();
-        var picture = Load(svg, path);
+        var picture = load(svg, path);
         var natural = picture.CullRect;
         int width = Math.Max(1, (int)MathF.Round(natural.Width * scale));
         int height = Math.Max(1, (int)MathF.Round(natural.Height * scale));
-        return new RasterPicture(name, generation, width, height, Render(picture, width, height, path));
+        return new RasterPicture(name, generation, width, height, render(picture, width, height, path));
     }
 
     /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
     public static RasterPicture RasterizeToFit(string name, string path, int side)
     {
         using var svg = new SKSvg();
-        var natural = Load(svg, path).CullRect;
+        var natural = load(svg, path).CullRect;
         return Rasterize(name, path, side / MathF.Max(natural.Width, natural.Height), 0);
     }
 
-    private static SKPicture Load(SKSvg svg, string path)
+    private static SKPicture load(SKSvg svg, string path)
     {
         var picture = svg.Load(path) ?? throw new InvalidDataException($"{path} is not a readable SVG file");
         if (picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) throw new InvalidDataException($"{path} has no size");
         return picture;
     }
 
-    private static byte[] Render(SKPicture picture, int width, int height, string path)
+    private static byte[] render(SKPicture picture, int width, int height, string path)
     {
         var natural = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -31,12 +31,12 @@ public sealed class InputFeederTests : IDisposable
         var layer = new SceneObject("layer") { Size = new Vector2(1080, 1920), Pivot = Vector2.Zero };
         layer.AddComponent<Canvas>();
         _host.Runtime.ActiveScene!.Add(layer);
-        _left = AddButton(layer, Left);
-        _right = AddButton(layer, Right);
+        _left = addButton(layer, Left);
+        _right = addButton(layer, Right);
         _host.RunFrames(1);
     }
 
-    private static Button AddButton(SceneObject layer, Vector2 centre)
+    private static Button addButton(SceneObject layer, Vector2 centre)
     {
         var obj = new SceneObject("button") { Anchor = Vector2.Zero, LocalPosition = centre, Size = new Vector2(200, 100) };
         obj.SetParent(layer);
@@ -44,10 +44,10 @@ public sealed class InputFeederTests : IDisposable
         return obj.AddComponent<Button>();
     }
 
-    private void Event(WindowEventKind kind, Vector2 layout, int button = 1, uint key = 0) =>
+    private void send(WindowEventKind kind, Vector2 layout, int button = 1, uint key = 0) =>
         _feeder.Add(new WindowEvent { Kind = kind, Position = Window.ToPixels(layout), Button = button, Key = key });
 
-    private void Step()
+    private void step()
     {
         _feeder.Feed(_host.Runtime.Input, Window);
         _host.RunFrames(1);
@@ -56,9 +56,9 @@ public sealed class InputFeederTests : IDisposable
     [Fact]
     public void A_press_and_release_within_one_frame_are_a_click_on_the_next_step()
     {
-        Event(WindowEventKind.PointerDown, Left);
-        Event(WindowEventKind.PointerUp, Left);
-        Step();
+        send(WindowEventKind.PointerDown, Left);
+        send(WindowEventKind.PointerUp, Left);
+        step();
 
         Assert.Equal(["down", "up", "click"], _left.Events);
     }
@@ -66,16 +66,16 @@ public sealed class InputFeederTests : IDisposable
     [Fact]
     public void Two_quick_clicks_in_one_frame_on_two_buttons_are_two_clicks_one_step_apart()
     {
-        Event(WindowEventKind.PointerDown, Left);
-        Event(WindowEventKind.PointerUp, Left);
-        Event(WindowEventKind.PointerMoved, Right);
-        Event(WindowEventKind.PointerDown, Right);
-        Event(WindowEventKind.PointerUp, Right);
-        Step();
+        send(WindowEventKind.PointerDown, Left);
+        send(WindowEventKind.PointerUp, Left);
+        send(WindowEventKind.PointerMoved, Right);
+        send(WindowEventKind.PointerDown, Right);
+        send(WindowEventKind.PointerUp, Right);
+        step();
 
         Assert.Equal(["down", "up", "click"], _left.Events);
         Assert.Empty(_right.Events);
-        Step();
+        step();
         Assert.Equal(["down", "up", "click"], _right.Events);
         Assert.Equal(["down", "up", "click"], _left.Events);
     }
@@ -83,11 +83,11 @@ public sealed class InputFeederTests : IDisposable
     [Fact]
     public void A_press_that_moves_off_before_its_release_in_the_same_frame_is_no_click()
     {
-        Event(WindowEventKind.PointerDown, Left);
-        Event(WindowEventKind.PointerMoved, Left + new Vector2(0, 300));
-        Event(WindowEventKind.PointerUp, Left + new Vector2(0, 300));
-        Step();
-        Step();
+        send(WindowEventKind.PointerDown, Left);
+        send(WindowEventKind.PointerMoved, Left + new Vector2(0, 300));
+        send(WindowEventKind.PointerUp, Left + new Vector2(0, 300));
+        step();
+        step();
 
         Assert.Equal(["down", "up"], _left.Events);
     }
@@ -95,9 +95,9 @@ public sealed class InputFeederTests : IDisposable
     [Fact]
     public void Other_buttons_than_the_left_one_do_nothing()
     {
-        Event(WindowEventKind.PointerDown, Left, button: 3);
-        Event(WindowEventKind.PointerUp, Left, button: 3);
-        Step();
+        send(WindowEventKind.PointerDown, Left, button: 3);
+        send(WindowEventKind.PointerUp, Left, button: 3);
+        step();
 
         Assert.Empty(_left.Events);
         Assert.False(_host.Runtime.Input.PointerHeld);
@@ -106,8 +106,8 @@ public sealed class InputFeederTests : IDisposable
     [Fact]
     public void Escape_is_the_back_key_even_when_pressed_and_let_go_within_one_frame()
     {
-        Event(WindowEventKind.KeyDown, Vector2.Zero, key: KeyCode.Escape);
-        Event(WindowEventKind.KeyUp, Vector2.Zero, key: KeyCode.Escape);
+        send(WindowEventKind.KeyDown, Vector2.Zero, key: KeyCode.Escape);
+        send(WindowEventKind.KeyUp, Vector2.Zero, key: KeyCode.Escape);
         _feeder.Feed(_host.Runtime.Input, Window);
 
         Assert.True(_host.Runtime.Input.WasKeyPressed(Key.Back));

@@ -36,10 +36,10 @@ internal sealed partial class WindowManagerStandIn : IDisposable
         XFlush(_display);
     }
 
-    public void Minimise(ulong window) => SetState(window, IconicState, hidden: true);
-    public void Restore(ulong window) => SetState(window, NormalState, hidden: false);
+    public void Minimise(ulong window) => setState(window, IconicState, hidden: true);
+    public void Restore(ulong window) => setState(window, NormalState, hidden: false);
 
-    private void SetState(ulong window, long state, bool hidden)
+    private void setState(ulong window, long state, bool hidden)
     {
         var wmState = XInternAtom(_display, "WM_STATE", false);
         long[] value = [state, 0];

@@ -12,7 +12,7 @@ public sealed class WindowManagerTests
         Assert.False(File.Exists(window.SaveFile));
 
         window.Minimise();
-        Assert.True(await Eventually(() => File.Exists(window.SaveFile)), $"minimising did not save the game\n{game.Errors}");
+        Assert.True(await eventually(() => File.Exists(window.SaveFile)), $"minimising did not save the game\n{game.Errors}");
         File.Delete(window.SaveFile);
         window.Restore();
         await Task.Delay(500, TestContext.Current.CancellationToken);
@@ -32,7 +32,7 @@ public sealed class WindowManagerTests
         await window.FindWindow();
 
         window.Minimise();
-        Assert.True(await Eventually(() => File.Exists(window.SaveFile)), $"minimising did not pause the game\n{game.Errors}");
+        Assert.True(await eventually(() => File.Exists(window.SaveFile)), $"minimising did not pause the game\n{game.Errors}");
         await Task.Delay(TimeSpan.FromSeconds(8), TestContext.Current.CancellationToken);
         Assert.False(game.HasExited, $"the game ran its frames while minimised\n{game.Output}");
         window.Restore();
@@ -40,7 +40,7 @@ public sealed class WindowManagerTests
         Assert.Equal(0, await game.ExitCode());
     }
 
-    private static async Task<bool> Eventually(Func<bool> condition)
+    private static async Task<bool> eventually(Func<bool> condition)
     {
         for (int i = 0; i < 100 && !condition(); i++) await Task.Delay(100, TestContext.Current.CancellationToken);
         return condition();

@@ -17,8 +17,8 @@ public sealed class WindowedGame : IDisposable
 {
     private const string Title = "Shroom Factory";
     private static readonly TimeSpan ToolPatience = TimeSpan.FromSeconds(30);
-    private static readonly string? XvfbPath = FindOnPath("Xvfb");
-    private static readonly string? XdotoolPath = FindOnPath("xdotool");
+    private static readonly string? XvfbPath = findOnPath("Xvfb");
+    private static readonly string? XdotoolPath = findOnPath("xdotool");
 
     private readonly Process _server;
     private GameProcess? _game;
@@ -40,7 +40,7 @@ public sealed class WindowedGame : IDisposable
     {
         Assert.SkipUnless(XvfbPath is not null, "Xvfb is not installed (Debian package xvfb); the window tests need a display.");
         Assert.SkipUnless(!needsXdotool || XdotoolPath is not null, "xdotool is not installed (Debian package xdotool); this test clicks the window.");
-        var (server, display) = StartDisplay(XvfbPath!);
+        var (server, display) = startDisplay(XvfbPath!);
         return new WindowedGame(server, display);
     }
 
@@ -66,14 +66,14 @@ public sealed class WindowedGame : IDisposable
     public async Task FindWindow()
     {
         await Game.StartupLine();
-        var found = Xdotool("search", "--sync", "--all", "--onlyvisible", "--pid", Game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{Title}$")
+        var found = runXdotool("search", "--sync", "--all", "--onlyvisible", "--pid", Game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{Title}$")
             ?? throw new Xunit.Sdk.XunitException($"xdotool found no window of the game.\n{Game.Errors}");
         Window = ulong.Parse(found.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>Moves the pointer to a point in the window and presses and releases the left button back to back, well within one frame.</summary>
     public void QuickClick(int x, int y) =>
-        Xdotool("mousemove", "--window", Number(Window), Number(x), Number(y), "mousedown", "1", "mouseup", "1");
+        runXdotool("mousemove", "--window", invariant(Window), invariant(x), invariant(y), "mousedown", "1", "mouseup", "1");
 
     public void Minimise() => Manager.Minimise(Window);
     public void Restore() => Manager.Restore(Window);
@@ -87,7 +87,7 @@ public sealed class WindowedGame : IDisposable
     private WindowManagerStandIn Manager => _manager ??= new WindowManagerStandIn(Display);
 
     /// <summary>Runs xdotool on the game's display: its output, or null when it failed or took too long.</summary>
-    private string? Xdotool(params string[] args)
+    private string? runXdotool(params string[] args)
     {
         var start = new ProcessStartInfo(XdotoolPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -103,7 +103,7 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>Xvfb picks a free display number and tells it on the file descriptor given.</summary>
-    private static (Process Server, string Display) StartDisplay(string xvfb)
+    private static (Process Server, string Display) startDisplay(string xvfb)
     {
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
@@ -112,18 +112,18 @@ public sealed class WindowedGame : IDisposable
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync().WaitAsync(ToolPatience).GetAwaiter().GetResult();
         if (int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return (server, $":{number}");
-        Stop(server);
+        stop(server);
         throw new Xunit.Sdk.XunitException($"Xvfb did not start (it said '{line}').");
     }
 
-    private static string? FindOnPath(string name) =>
+    private static string? findOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 
-    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
-    private static string Number(ulong n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string invariant(long n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string invariant(ulong n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void Stop(Process server)
+    private static void stop(Process server)
     {
         if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); }
         server.Dispose();
@@ -133,7 +133,7 @@ public sealed class WindowedGame : IDisposable
     {
         _game?.Dispose();
         _manager?.Dispose();
-        Stop(_server);
+        stop(_server);
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -12,7 +12,7 @@ public class PointerTests
         public void OnPointerClick(PointerEventData e) => Events.Add("click");
     }
 
-    private static (TestScene t, SceneObject layer) Layer(int order = 0, TestScene? existing = null)
+    private static (TestScene t, SceneObject layer) newLayer(int order = 0, TestScene? existing = null)
     {
         var t = existing ?? new TestScene();
         var layer = t.Add($"layer{order}");
@@ -22,7 +22,7 @@ public class PointerTests
         return (t, layer);
     }
 
-    private static Button AddButton(TestScene t, SceneObject parent, string name, Vector2 centre)
+    private static Button addButton(TestScene t, SceneObject parent, string name, Vector2 centre)
     {
         var obj = t.Add(name, parent);
         obj.Anchor = Vector2.Zero;
@@ -33,7 +33,7 @@ public class PointerTests
     }
 
     /// <summary>A full-screen scroll view; returns its content, whose top-left starts at the viewport's.</summary>
-    private static SceneObject AddScrollView(TestScene t, SceneObject layer, float minY)
+    private static SceneObject addScrollView(TestScene t, SceneObject layer, float minY)
     {
         var viewport = t.Add("viewport", layer);
         viewport.Stretch = true;
@@ -50,10 +50,10 @@ public class PointerTests
     [Fact]
     public void A_tap_goes_to_the_top_most_target()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
-        var below = AddButton(t, layer, "below", new(300, 300));
-        var above = AddButton(t, layer, "above", new(300, 300));
+        var below = addButton(t, layer, "below", new(300, 300));
+        var above = addButton(t, layer, "above", new(300, 300));
         t.Host.TapAt(new(300, 300));
         Assert.Empty(below.Events);
         Assert.Equal(["down", "up", "click"], above.Events);
@@ -62,11 +62,11 @@ public class PointerTests
     [Fact]
     public void Higher_layers_cover_lower_ones_and_non_blocking_groups_let_the_pointer_through()
     {
-        var (t, low) = Layer(0);
+        var (t, low) = newLayer(0);
         using var _ = t;
-        var (_, high) = Layer(5, t);
-        var onHigh = AddButton(t, high, "high", new(300, 300));
-        var onLow = AddButton(t, low, "low", new(300, 300));
+        var (_, high) = newLayer(5, t);
+        var onHigh = addButton(t, high, "high", new(300, 300));
+        var onLow = addButton(t, low, "low", new(300, 300));
         t.Host.TapAt(new(300, 300));
         Assert.Contains("click", onHigh.Events);
         Assert.Empty(onLow.Events);
@@ -78,9 +78,9 @@ public class PointerTests
     [Fact]
     public void Presses_bubble_to_the_nearest_handler_and_miss_outside_the_rectangle()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
-        var button = AddButton(t, layer, "button", new(500, 500));
+        var button = addButton(t, layer, "button", new(500, 500));
         var icon = t.Add("icon", button.SceneObject);
         icon.Size = new Vector2(40, 40);
         icon.AddComponent<Image>().RaycastTarget = true;
@@ -93,10 +93,10 @@ public class PointerTests
     [Fact]
     public void Releasing_elsewhere_is_no_click_and_a_drag_taken_by_a_scroll_view_cancels_it()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
-        var content = AddScrollView(t, layer, minY: -1000);
-        var button = AddButton(t, content, "button", new(300, 300));
+        var content = addScrollView(t, layer, minY: -1000);
+        var button = addButton(t, content, "button", new(300, 300));
 
         t.Host.PressAt(new(300, 300));
         t.Host.ReleaseAt(new(900, 1500));
@@ -111,9 +111,9 @@ public class PointerTests
     [Fact]
     public void The_wheel_scrolls_within_bounds()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
-        var content = AddScrollView(t, layer, minY: -300);
+        var content = addScrollView(t, layer, minY: -300);
         t.Host.Scroll(new(500, 500), -1);
         Assert.Equal(-120, content.Y);
         t.Host.Scroll(new(500, 500), -5);
@@ -123,7 +123,7 @@ public class PointerTests
     [Fact]
     public void A_slider_follows_the_pointer()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
         var obj = t.Add("slider", layer);
         obj.Anchor = Vector2.Zero;

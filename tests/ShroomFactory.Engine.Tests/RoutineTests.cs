@@ -6,7 +6,7 @@ public class RoutineTests
 {
     private sealed class Host : Component { }
 
-    private static IEnumerator Ticks(List<string> log, string tag, Func<object?> wait, int count = 100)
+    private static IEnumerator ticking(List<string> log, string tag, Func<object?> wait, int count = 100)
     {
         for (int i = 0; i < count; i++)
         {
@@ -21,7 +21,7 @@ public class RoutineTests
         using var t = new TestScene();
         var c = t.AddWith<Host>("h");
         var log = new List<string>();
-        c.StartRoutine(Ticks(log, "a", () => null, 3));
+        c.StartRoutine(ticking(log, "a", () => null, 3));
         Assert.Equal(["a0"], log);
         t.Host.RunFrames(5);
         Assert.Equal(["a0", "a1", "a2"], log);
@@ -33,8 +33,8 @@ public class RoutineTests
         using var t = new TestScene();
         var c = t.AddWith<Host>("h");
         var log = new List<string>();
-        c.StartRoutine("toRun", Ticks(log, "first", () => null));
-        c.StartRoutine("toRun", Ticks(log, "second", () => null));
+        c.StartRoutine("toRun", ticking(log, "first", () => null));
+        c.StartRoutine("toRun", ticking(log, "second", () => null));
         t.Host.RunFrames(2);
         Assert.Equal(["first0", "second0", "second1", "second2"], log);
         c.StopRoutine("toRun");
@@ -49,7 +49,7 @@ public class RoutineTests
         using var t = new TestScene();
         var c = t.AddWith<Host>("h");
         var log = new List<string>();
-        c.StartRoutine(Ticks(log, "z", () => Wait.Seconds(0f), 3));
+        c.StartRoutine(ticking(log, "z", () => Wait.Seconds(0f), 3));
         Assert.Single(log);
         t.Host.RunFrames(1);
         Assert.Equal(2, log.Count);
@@ -64,8 +64,8 @@ public class RoutineTests
         var c = t.AddWith<Host>("h");
         var game = new List<string>();
         var real = new List<string>();
-        c.StartRoutine(Ticks(game, "g", () => Wait.Seconds(1f)));
-        c.StartRoutine(Ticks(real, "r", () => Wait.RealSeconds(1f)));
+        c.StartRoutine(ticking(game, "g", () => Wait.Seconds(1f)));
+        c.StartRoutine(ticking(real, "r", () => Wait.RealSeconds(1f)));
         t.Runtime.Clock.TimeScale = 0;
         t.Host.RunSeconds(3);
         Assert.Single(game);
@@ -82,7 +82,7 @@ public class RoutineTests
         var c = t.AddWith<Host>("h");
         var log = new List<string>();
         // 0.3 s waits on 0.25 s frames: without carrying the overshoot the ticks would drift to one per 0.5 s.
-        c.StartRoutine(Ticks(log, "t", () => Wait.Seconds(0.3f)));
+        c.StartRoutine(ticking(log, "t", () => Wait.Seconds(0.3f)));
         t.Host.RunSeconds(3.1);
         Assert.Equal(1 + 10, log.Count);
     }
@@ -122,7 +122,7 @@ public class RoutineTests
         using var t = new TestScene();
         var c = t.AddWith<Host>("h");
         var log = new List<string>();
-        c.StartRoutine("loop", Ticks(log, "x", () => null));
+        c.StartRoutine("loop", ticking(log, "x", () => null));
         c.InvokeAfter(() => log.Add("late call"), 0.5f);
         c.SceneObject.SetActive(false);
         t.Host.RunSeconds(1);
@@ -158,7 +158,7 @@ public class RoutineTests
         try
         {
             c.StartRoutine(Boom());
-            c.StartRoutine(Ticks(log, "ok", () => null));
+            c.StartRoutine(ticking(log, "ok", () => null));
             t.Host.RunFrames(3);
         }
         finally { Log.Unsubscribe(Listener); }

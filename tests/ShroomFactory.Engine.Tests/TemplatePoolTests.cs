@@ -3,7 +3,7 @@ namespace ShroomFactory.Engine.Tests;
 public class TemplatePoolTests
 {
     /// <summary>A pool of a template that never woke, the only child of "holder".</summary>
-    private static TemplatePool<T> PoolIn<T>(TestScene t, int size, Action<T>? setUp = null) where T : Component, new()
+    private static TemplatePool<T> poolIn<T>(TestScene t, int size, Action<T>? setUp = null) where T : Component, new()
     {
         var template = new SceneObject("template");
         template.SetActive(false);
@@ -12,7 +12,7 @@ public class TemplatePoolTests
         return new TemplatePool<T>(template, size, setUp);
     }
 
-    private static TemplatePool<Recorder> PoolIn(TestScene t, int size, Action<Recorder>? setUp = null) => PoolIn<Recorder>(t, size, setUp);
+    private static TemplatePool<Recorder> poolIn(TestScene t, int size, Action<Recorder>? setUp = null) => poolIn<Recorder>(t, size, setUp);
 
     private sealed class Quiet : Component { }
 
@@ -21,7 +21,7 @@ public class TemplatePoolTests
     {
         var seen = new List<(Recorder Member, bool On)>();
         using var t = new TestScene();
-        var pool = PoolIn(t, 3, r => seen.Add((r, r.IsActiveAndEnabled)));
+        var pool = poolIn(t, 3, r => seen.Add((r, r.IsActiveAndEnabled)));
         var holder = t.Scene.Find("holder")!;
 
         Assert.Equal(3, pool.Size);
@@ -41,7 +41,7 @@ public class TemplatePoolTests
     public void Renting_hands_out_the_first_free_member_in_making_order_and_counts_it_live()
     {
         using var t = new TestScene();
-        var pool = PoolIn(t, 3);
+        var pool = poolIn(t, 3);
 
         Assert.True(pool.TryRent(out var a, out var ha));
         Assert.True(pool.TryRent(out var b, out var hb));
@@ -62,7 +62,7 @@ public class TemplatePoolTests
     public void An_exhausted_pool_refuses_a_rent_without_growing_and_serves_again_after_a_return()
     {
         using var t = new TestScene();
-        var pool = PoolIn(t, 2);
+        var pool = poolIn(t, 2);
         var holder = t.Scene.Find("holder")!;
         Assert.True(pool.TryRent(out _, out var first));
         Assert.True(pool.TryRent(out _, out _));
@@ -88,7 +88,7 @@ public class TemplatePoolTests
     public void A_stale_handle_is_refused_and_leaves_the_pool_as_it_was(Staleness staleness)
     {
         using var t = new TestScene();
-        var pool = PoolIn(t, 1);
+        var pool = poolIn(t, 1);
         Assert.True(pool.TryRent(out var member, out var handle));
         if (staleness != Staleness.NeverHandedOut) pool.Return(handle);
         if (staleness == Staleness.ReturnedAndRentedAgain)
@@ -113,7 +113,7 @@ public class TemplatePoolTests
     public void A_returned_member_is_switched_off_and_its_pending_delayed_calls_never_run()
     {
         using var t = new TestScene();
-        var pool = PoolIn(t, 1);
+        var pool = poolIn(t, 1);
         Assert.True(pool.TryRent(out var member, out var handle));
         member.SceneObject.SetActive(true);
         bool ran = false;
@@ -140,7 +140,7 @@ public class TemplatePoolTests
     public void Renting_and_returning_allocate_nothing()
     {
         using var t = new TestScene();
-        var pool = PoolIn<Quiet>(t, 4);
+        var pool = poolIn<Quiet>(t, 4);
         var handles = new PoolHandle[4];
         void RentAll()
         {

@@ -4,7 +4,7 @@ namespace ShroomFactory.Engine.Tests;
 
 public class UiWalkerTests
 {
-    private static (TestScene t, SceneObject layer) Layer()
+    private static (TestScene t, SceneObject layer) newLayer()
     {
         var t = new TestScene();
         var layer = t.Add("layer");
@@ -14,7 +14,7 @@ public class UiWalkerTests
         return (t, layer);
     }
 
-    private static List<string> Drawn(TestScene t)
+    private static List<string> drawn(TestScene t)
     {
         var walker = new UiWalker();
         walker.Walk(t.Runtime);
@@ -26,7 +26,7 @@ public class UiWalkerTests
     [Fact]
     public void Layers_draw_in_sorting_order_and_children_over_parents()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
         var top = t.Add("top", layer);
         top.AddComponent<Canvas>().SortingOrder = 10;
@@ -34,25 +34,25 @@ public class UiWalkerTests
         var parent = t.Add("parent", layer);
         parent.AddComponent<Image>();
         t.Add("child", parent).AddComponent<Image>();
-        Assert.Equal(["parent", "child", "onTop"], Drawn(t));
+        Assert.Equal(["parent", "child", "onTop"], drawn(t));
     }
 
     [Fact]
     public void A_switched_off_nested_layer_draws_nothing()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
         var nested = t.Add("nested", layer);
         var canvas = nested.AddComponent<Canvas>();
         t.Add("inside", nested).AddComponent<Image>();
         canvas.Enabled = false;
-        Assert.Empty(Drawn(t));
+        Assert.Empty(drawn(t));
     }
 
     [Fact]
     public void A_nested_layer_keeps_the_fade_and_clip_of_what_holds_it()
     {
-        var (t, layer) = Layer();
+        var (t, layer) = newLayer();
         using var _ = t;
         var viewport = t.Add("viewport", layer);
         viewport.Anchor = viewport.Pivot = Vector2.Zero;

@@ -23,7 +23,7 @@ internal sealed class GameHost : IDisposable
     public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap, string? tuning = null)
     {
         Log.WriteToStandardError = false;
-        Log.Subscribe(Record);
+        Log.Subscribe(record);
         Host = new HeadlessHost(GameScenes.Register, firstScene, dataFolder: dataFolder);
         // The start-up scene reads the cache in its first frame.
         if (tuning is not null) SaveTestGame.StoreTuningCache(Host.DataFolder, SaveTestGame.TuningWith(tuning));
@@ -42,11 +42,11 @@ internal sealed class GameHost : IDisposable
     public IReadOnlyList<string> LogLines => _log;
     public int CountLog(string line) => _log.Count(l => l == line);
 
-    private void Record(LogLevel level, string line) { lock (_log) _log.Add(line); }
+    private void record(LogLevel level, string line) { lock (_log) _log.Add(line); }
 
     public void Dispose()
     {
-        Log.Unsubscribe(Record);
+        Log.Unsubscribe(record);
         Host.Dispose();
     }
 }

@@ -80,7 +80,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         _window = window;
         _renderer = renderer;
         RendererName = SDL_GetRendererName(renderer) ?? "?";
-        UpdatePixelsPerPoint();
+        updatePixelsPerPoint();
     }
 
     /// <summary>The renderer SDL chose ("opengl", "software", "direct3d11", "metal" …).</summary>
@@ -143,7 +143,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         SDL_Event raw;
         e = default;
         if (!SDL_PollEvent(&raw)) return false;
-        Translate(raw, ref e);
+        translate(raw, ref e);
         return true;
     }
 
@@ -153,11 +153,11 @@ internal sealed unsafe class SdlWindow : IDisposable
         SDL_Event raw;
         e = default;
         if (!SDL_WaitEventTimeout(&raw, timeoutMs)) return false;
-        Translate(raw, ref e);
+        translate(raw, ref e);
         return true;
     }
 
-    private void Translate(in SDL_Event raw, ref WindowEvent e)
+    private void translate(in SDL_Event raw, ref WindowEvent e)
     {
         switch (raw.Type)
         {
@@ -179,12 +179,12 @@ internal sealed unsafe class SdlWindow : IDisposable
                 e.Kind = WindowEventKind.FocusLost;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                UpdatePixelsPerPoint();
+                updatePixelsPerPoint();
                 e.Kind = WindowEventKind.PixelSizeChanged;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
-                UpdatePixelsPerPoint();
+                updatePixelsPerPoint();
                 e.Kind = WindowEventKind.DisplayScaleChanged;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
@@ -215,7 +215,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     }
 
     /// <summary>Mouse positions come in points; the camera works in pixels.</summary>
-    private void UpdatePixelsPerPoint()
+    private void updatePixelsPerPoint()
     {
         float density = SDL_GetWindowPixelDensity(_window);
         _pixelsPerPoint = density > 0f ? density : 1f;

@@ -27,14 +27,14 @@ public sealed class Animator : Component
     public void AddClip(Clip clip)
     {
         _clips.Add(clip);
-        if (Awoken) Targets(clip);
+        if (Awoken) targetsOf(clip);
     }
 
     // Targets are looked up when the animator wakes, so pooled objects that play a clip for the first time late in a
     // session allocate nothing then.
     protected override void Awake()
     {
-        for (int i = 0; i < _clips.Count; i++) Targets(_clips[i]);
+        for (int i = 0; i < _clips.Count; i++) targetsOf(_clips[i]);
     }
     public IReadOnlyList<Clip> Clips => _clips;
 
@@ -55,7 +55,7 @@ public sealed class Animator : Component
         Speed = speed;
         _time = speed < 0 ? clip.Length : 0f;
         IsPlaying = true;
-        Apply();
+        apply();
     }
 
     /// <summary>Shows a clip at a moment without playing it.</summary>
@@ -64,7 +64,7 @@ public sealed class Animator : Component
         _current = GetClip(name);
         _time = time;
         IsPlaying = false;
-        Apply();
+        apply();
     }
 
     public void Stop() => IsPlaying = false;
@@ -87,7 +87,7 @@ public sealed class Animator : Component
             _time = Math.Clamp(_time, 0, clip.Length);
             finished = true;
         }
-        Apply();
+        apply();
         if (finished)
         {
             IsPlaying = false;
@@ -95,12 +95,12 @@ public sealed class Animator : Component
         }
     }
 
-    private void Apply()
+    private void apply()
     {
         if (_current is null) return;
         if (_targetsClip != _current)
         {
-            _currentTargets = Targets(_current);
+            _currentTargets = targetsOf(_current);
             _targetsClip = _current;
         }
         var targets = _currentTargets;
@@ -130,7 +130,7 @@ public sealed class Animator : Component
         }
     }
 
-    private SceneObject?[] Targets(Clip clip)
+    private SceneObject?[] targetsOf(Clip clip)
     {
         if (_targets.TryGetValue(clip, out var found)) return found;
         var tracks = clip.Tracks;

@@ -55,7 +55,7 @@ public sealed class ParticleEmitter : Graphic
     public void Play()
     {
         IsPlaying = Loop;
-        for (int i = 0; i < Burst; i++) Emit();
+        for (int i = 0; i < Burst; i++) emit();
     }
 
     public void Stop() => IsPlaying = false;
@@ -65,12 +65,12 @@ public sealed class ParticleEmitter : Graphic
     public void Simulate(float seconds)
     {
         const float step = 1f / 30f;
-        for (float t = 0; t < seconds; t += step) Advance(MathF.Min(step, seconds - t));
+        for (float t = 0; t < seconds; t += step) advance(MathF.Min(step, seconds - t));
     }
 
-    protected override void Update() => Advance(Time.DeltaTime);
+    protected override void Update() => advance(Time.DeltaTime);
 
-    private void Advance(float dt)
+    private void advance(float dt)
     {
         if (dt <= 0) return;
         for (int i = _count - 1; i >= 0; i--)
@@ -87,10 +87,10 @@ public sealed class ParticleEmitter : Graphic
         }
         if (!IsPlaying) return;
         _emitDebt += Rate * dt;
-        while (_emitDebt >= 1f) { _emitDebt -= 1f; Emit(); }
+        while (_emitDebt >= 1f) { _emitDebt -= 1f; emit(); }
     }
 
-    private void Emit()
+    private void emit()
     {
         if (_particles.Length == 0) _particles = new Particle[Math.Max(1, MaxParticles)];
         if (_count == _particles.Length) return;

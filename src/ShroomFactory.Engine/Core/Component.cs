@@ -114,15 +114,15 @@ public abstract class Component
     public RoutineHandle StartRoutine(string name, IEnumerator routine)
     {
         StopRoutine(name);
-        return StartRoutineCore(name, routine, null, 0f, false);
+        return startRoutineCore(name, routine, null, 0f, false);
     }
 
-    public RoutineHandle StartRoutine(IEnumerator routine) => StartRoutineCore(null, routine, null, 0f, false);
+    public RoutineHandle StartRoutine(IEnumerator routine) => startRoutineCore(null, routine, null, 0f, false);
 
     /// <summary>Runs an action once after a delay of game time (or real time); never runs if the object is switched off first.</summary>
-    public RoutineHandle InvokeAfter(Action action, float seconds, bool realTime = false) => StartRoutineCore(null, null, action, seconds, realTime);
+    public RoutineHandle InvokeAfter(Action action, float seconds, bool realTime = false) => startRoutineCore(null, null, action, seconds, realTime);
 
-    private RoutineHandle StartRoutineCore(string? name, IEnumerator? body, Action? action, float delay, bool realTime)
+    private RoutineHandle startRoutineCore(string? name, IEnumerator? body, Action? action, float delay, bool realTime)
     {
         if (!SceneObject.ActiveInHierarchy)
         {
@@ -179,15 +179,15 @@ internal sealed class ComponentKind
             if (Cache.TryGetValue(type, out var kind)) return kind;
             kind = new ComponentKind
             {
-                HasUpdate = Overrides(type, "Update"),
-                HasLateUpdate = Overrides(type, "LateUpdate"),
-                HasFixedUpdate = Overrides(type, "FixedUpdate"),
+                HasUpdate = overridesHook(type, "Update"),
+                HasLateUpdate = overridesHook(type, "LateUpdate"),
+                HasFixedUpdate = overridesHook(type, "FixedUpdate"),
             };
             Cache[type] = kind;
             return kind;
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
+    private static bool overridesHook(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -17,13 +17,13 @@ internal static class ObjectCopier
     public static SceneObject Copy(SceneObject template)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, map);
+        var copy = copyTree(template, map);
         foreach (var clone in map.Values)
-            if (clone is Component c) Remap(c, map);
+            if (clone is Component c) remap(c, map);
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
+    private static SceneObject copyTree(SceneObject source, Dictionary<object, object> map)
     {
         var copy = new SceneObject(source.Name)
         {
@@ -44,13 +44,13 @@ internal static class ObjectCopier
             map[component] = clone;
             copy.AddComponent(clone);
         }
-        foreach (var child in source.Children) CopyTree(child, map).SetParent(copy);
+        foreach (var child in source.Children) copyTree(child, map).SetParent(copy);
         return copy;
     }
 
-    private static void Remap(Component clone, Dictionary<object, object> map)
+    private static void remap(Component clone, Dictionary<object, object> map)
     {
-        var (fields, fresh, events) = Fields(clone.GetType());
+        var (fields, fresh, events) = fieldsOf(clone.GetType());
         // Subscribers belong to the original; a copy starts with none, as a fresh object would.
         foreach (var field in events) field.SetValue(clone, null);
         foreach (var field in fresh)
@@ -85,7 +85,7 @@ internal static class ObjectCopier
         }
     }
 
-    private static (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events) Fields(Type type)
+    private static (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events) fieldsOf(Type type)
     {
         lock (FieldCache)
         {

@@ -69,11 +69,11 @@ public sealed class Runtime
         }
         var scene = new Scene(this, index);
         ActiveScene = scene;
-        MoveKeptRoots();
+        moveKeptRoots();
         _sceneBuilders[index](scene);
     }
 
-    private void MoveKeptRoots()
+    private void moveKeptRoots()
     {
         var roots = ActiveScene?.RootList;
         if (roots is null) return;
@@ -100,7 +100,7 @@ public sealed class Runtime
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes())
+        foreach (var scene in allScenes())
             foreach (var root in scene.RootList)
                 if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
@@ -108,12 +108,12 @@ public sealed class Runtime
 
     public SceneObject? FindObject(string name)
     {
-        foreach (var scene in Scenes())
+        foreach (var scene in allScenes())
             if (scene.Find(name) is { } found) return found;
         return null;
     }
 
-    private IEnumerable<Scene> Scenes()
+    private IEnumerable<Scene> allScenes()
     {
         if (ActiveScene is not null) yield return ActiveScene;
         yield return KeptScene;
@@ -145,20 +145,20 @@ public sealed class Runtime
         Current = this;
         Clock.Advance(unscaledDeltaTime);
         Pointer.Process();
-        RunStarts();
-        RunFixedUpdates();
-        RunPhase(_update, Phase.Update);
-        RunStarts();
+        runStarts();
+        runFixedUpdates();
+        runPhase(_update, Phase.Update);
+        runStarts();
         Routines.ResumeAll();
-        RunPhase(_late, Phase.Late);
-        EndOfFrame();
+        runPhase(_late, Phase.Late);
+        endOfFrame();
         Input.EndFrame();
     }
 
     private enum Phase { Fixed, Update, Late }
 
     // A direct call per component (no delegate): this loop is most of the frame.
-    private static void RunPhase(ComponentList list, Phase phase)
+    private static void runPhase(ComponentList list, Phase phase)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -177,7 +177,7 @@ public sealed class Runtime
         }
     }
 
-    private void RunStarts()
+    private void runStarts()
     {
         if (_toStart.Count == 0) return;
         _starting.AddRange(_toStart);
@@ -186,19 +186,19 @@ public sealed class Runtime
         _starting.Clear();
     }
 
-    private void RunFixedUpdates()
+    private void runFixedUpdates()
     {
         var step = Clock.FixedDeltaTime;
         if (step <= 0) return;
         for (int n = 0; Clock.FixedTime + step <= Clock.Time && n < 50; n++)
         {
             Clock.FixedTime += step;
-            RunPhase(_fixed, Phase.Fixed);
+            runPhase(_fixed, Phase.Fixed);
         }
         if (Clock.FixedTime + step <= Clock.Time) Clock.FixedTime = Clock.Time;
     }
 
-    private void EndOfFrame()
+    private void endOfFrame()
     {
         for (int i = 0; i < _toDestroy.Count; i++) _toDestroy[i].DestroyNow();
         _toDestroy.Clear();
@@ -208,7 +208,7 @@ public sealed class Runtime
         _fixed.Compact();
         Routines.Compact();
         if (_pendingScene >= 0) LoadSceneNow(_pendingScene);
-        else MoveKeptRoots();
+        else moveKeptRoots();
     }
 
     // ---- application notifications ----

@@ -51,10 +51,10 @@ public sealed class SceneObject
     internal bool IsLive => Runtime is not null && !IsDestroyed;
 
     // ---- transform ----
-    public Vector2 LocalPosition { get => _localPosition; set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } } }
-    public Vector2 LocalScale { get => _localScale; set { if (_localScale != value) { _localScale = value; MarkDirty(); } } }
+    public Vector2 LocalPosition { get => _localPosition; set { if (_localPosition != value) { _localPosition = value; markDirty(); } } }
+    public Vector2 LocalScale { get => _localScale; set { if (_localScale != value) { _localScale = value; markDirty(); } } }
     /// <summary>Rotation about the view axis in degrees, clockwise on screen.</summary>
-    public float LocalRotation { get => _localRotation; set { if (_localRotation != value) { _localRotation = value; MarkDirty(); } } }
+    public float LocalRotation { get => _localRotation; set { if (_localRotation != value) { _localRotation = value; markDirty(); } } }
     public float X { get => _localPosition.X; set => LocalPosition = new Vector2(value, _localPosition.Y); }
     public float Y { get => _localPosition.Y; set => LocalPosition = new Vector2(_localPosition.X, value); }
 
@@ -62,16 +62,16 @@ public sealed class SceneObject
     public Vector2 Size
     {
         get => _stretch && _parent is not null ? _parent.Size : _size;
-        set { if (_size != value) { _size = value; MarkDirty(); } }
+        set { if (_size != value) { _size = value; markDirty(); } }
     }
     public float Width => Size.X;
     public float Height => Size.Y;
     /// <summary>The rectangle's own reference point, 0..1 of its size; (0.5, 0.5) is the centre.</summary>
-    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkDirty(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; markDirty(); } } }
     /// <summary>The point of the parent's rectangle (0..1) that the local position is measured from.</summary>
-    public Vector2 Anchor { get => _anchor; set { if (_anchor != value) { _anchor = value; MarkDirty(); } } }
+    public Vector2 Anchor { get => _anchor; set { if (_anchor != value) { _anchor = value; markDirty(); } } }
     /// <summary>Fill the parent's rectangle exactly: same size and place (the local position is ignored).</summary>
-    public bool Stretch { get => _stretch; set { if (_stretch != value) { _stretch = value; MarkDirty(); } } }
+    public bool Stretch { get => _stretch; set { if (_stretch != value) { _stretch = value; markDirty(); } } }
 
     public Matrix3x2 LocalMatrix
     {
@@ -106,7 +106,7 @@ public sealed class SceneObject
     public Vector2 WorldPosition
     {
         get => WorldMatrix.Translation;
-        set => LocalPosition += WorldToParentLocal(value) - WorldToParentLocal(WorldPosition);
+        set => LocalPosition += worldToParentLocal(value) - worldToParentLocal(WorldPosition);
     }
 
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
@@ -117,7 +117,7 @@ public sealed class SceneObject
         return Vector2.Transform(world, inv);
     }
 
-    private Vector2 WorldToParentLocal(Vector2 world) => _parent is null ? world : _parent.WorldToLocal(world);
+    private Vector2 worldToParentLocal(Vector2 world) => _parent is null ? world : _parent.WorldToLocal(world);
 
     /// <summary>Uniform world scale along x (what a scale-dependent effect needs).</summary>
     public float LossyScale
@@ -138,11 +138,11 @@ public sealed class SceneObject
 
     // A dirty object's descendants are all dirty too, because a world matrix is only computed after its parent's:
     // so the walk stops at the first object that is dirty already.
-    private void MarkDirty()
+    private void markDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].markDirty();
     }
 
     // ---- hierarchy ----
@@ -156,7 +156,7 @@ public sealed class SceneObject
         else Scene?.RemoveRoot(this);
         _parent = parent;
         parent?._children.Add(this);
-        MarkDirty();
+        markDirty();
         if (keepWorldPosition) WorldPosition = world;
         var newRuntime = parent?.Runtime;
         var newScene = parent?.Scene;

@@ -36,7 +36,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) StepOnce();
+        for (int i = 0; i < frames; i++) stepOnce();
     }
 
     /// <summary>Steps as many frames as the given real seconds hold.</summary>
@@ -49,12 +49,12 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            StepOnce();
+            stepOnce();
         }
         return condition();
     }
 
-    private void StepOnce()
+    private void stepOnce()
     {
         if (WallClockFollowsFrames && WallClock is ManualTimeProvider manual) manual.Advance(TimeSpan.FromSeconds(FrameTime));
         Runtime.Step(FrameTime);
@@ -81,9 +81,9 @@ public sealed class HeadlessHost : IDisposable
         return obj.LocalToWorld(min + size / 2);
     }
 
-    public void PressAt(Vector2 position) { Runtime.Input.SetPointer(position, true); StepOnce(); }
-    public void MoveTo(Vector2 position) { Runtime.Input.SetPointer(position, Runtime.Input.PointerHeld); StepOnce(); }
-    public void ReleaseAt(Vector2 position) { Runtime.Input.SetPointer(position, false); StepOnce(); }
+    public void PressAt(Vector2 position) { Runtime.Input.SetPointer(position, true); stepOnce(); }
+    public void MoveTo(Vector2 position) { Runtime.Input.SetPointer(position, Runtime.Input.PointerHeld); stepOnce(); }
+    public void ReleaseAt(Vector2 position) { Runtime.Input.SetPointer(position, false); stepOnce(); }
 
     public void TapAt(Vector2 position) { PressAt(position); ReleaseAt(position); }
 
@@ -101,10 +101,10 @@ public sealed class HeadlessHost : IDisposable
         ReleaseAt(start + by);
     }
 
-    public void Scroll(Vector2 position, float delta) { Runtime.Input.SetPointer(position, Runtime.Input.PointerHeld); Runtime.Input.AddScroll(delta); StepOnce(); }
+    public void Scroll(Vector2 position, float delta) { Runtime.Input.SetPointer(position, Runtime.Input.PointerHeld); Runtime.Input.AddScroll(delta); stepOnce(); }
 
-    public void PressKey(Key key) { Runtime.Input.SetKey(key, true); StepOnce(); }
-    public void ReleaseKey(Key key) { Runtime.Input.SetKey(key, false); StepOnce(); }
+    public void PressKey(Key key) { Runtime.Input.SetKey(key, true); stepOnce(); }
+    public void ReleaseKey(Key key) { Runtime.Input.SetKey(key, false); stepOnce(); }
 
     public void Pause() => Runtime.NotifyPause(true);
     public void Resume() => Runtime.NotifyPause(false);

@@ -13,15 +13,15 @@ public sealed class Prefs
 
     public Prefs(string path) => _path = path;
 
-    private JsonObject Values => _values ??= LoadFile();
+    private JsonObject Values => _values ??= loadFile();
 
     public bool HasKey(string key) => Values.ContainsKey(key);
     public void DeleteKey(string key) => Values.Remove(key);
     public void DeleteAll() => Values.Clear();
 
-    public int GetInt(string key, int fallback = 0) => Read(key, fallback, static n => n.GetValue<int>());
-    public float GetFloat(string key, float fallback = 0f) => Read(key, fallback, static n => n.GetValue<float>());
-    public string GetString(string key, string fallback = "") => Read(key, fallback, static n => n.GetValue<string>());
+    public int GetInt(string key, int fallback = 0) => read(key, fallback, static n => n.GetValue<int>());
+    public float GetFloat(string key, float fallback = 0f) => read(key, fallback, static n => n.GetValue<float>());
+    public string GetString(string key, string fallback = "") => read(key, fallback, static n => n.GetValue<string>());
 
     public void SetInt(string key, int value) => Values[key] = value;
     public void SetFloat(string key, float value) => Values[key] = value;
@@ -33,14 +33,14 @@ public sealed class Prefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Prefs: cannot write {_path}: {e.Message}"); }
     }
 
-    private T Read<T>(string key, T fallback, Func<JsonNode, T> get)
+    private T read<T>(string key, T fallback, Func<JsonNode, T> get)
     {
         if (Values[key] is not { } node) return fallback;
         try { return get(node); }
         catch (Exception e) when (e is InvalidOperationException or FormatException) { return fallback; }
     }
 
-    private JsonObject LoadFile()
+    private JsonObject loadFile()
     {
         AtomicFile.RemoveStaleTemporaryFiles(_path);
         try
@@ -65,7 +65,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = TemporaryPath(dir, Path.GetFileName(path), Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var temp = temporaryPath(dir, Path.GetFileName(path), Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -94,11 +94,11 @@ public static class AtomicFile
         if (!Directory.Exists(dir)) return;
         try
         {
-            foreach (var temp in Directory.EnumerateFiles(dir, TemporaryPath("", name, "*")))
+            foreach (var temp in Directory.EnumerateFiles(dir, temporaryPath("", name, "*")))
             {
                 var writer = Path.GetFileName(temp)[(name.Length + 2)..^".tmp".Length];
                 if (!int.TryParse(writer, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
-                if (pid == Environment.ProcessId || !IsRunning(pid)) File.Delete(temp);
+                if (pid == Environment.ProcessId || !isRunning(pid)) File.Delete(temp);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -107,9 +107,9 @@ public static class AtomicFile
         }
     }
 
-    private static string TemporaryPath(string dir, string name, string writer) => Path.Combine(dir, $".{name}.{writer}.tmp");
+    private static string temporaryPath(string dir, string name, string writer) => Path.Combine(dir, $".{name}.{writer}.tmp");
 
-    private static bool IsRunning(int pid)
+    private static bool isRunning(int pid)
     {
         try
         {

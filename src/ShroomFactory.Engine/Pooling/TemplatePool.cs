@@ -67,19 +67,19 @@ public sealed class TemplatePool<T> where T : Component
     }
 
     /// <summary>The member a handle stands for, as long as it is still rented under that handle.</summary>
-    public T this[PoolHandle handle] => _members[Check(handle)];
+    public T this[PoolHandle handle] => _members[check(handle)];
 
     /// <summary>Takes a member back and switches it off; its handle is stale from now on.</summary>
     public void Return(PoolHandle handle)
     {
-        int slot = Check(handle);
+        int slot = check(handle);
         _rented[slot] = false;
         _generations[slot]++;
         LiveCount--;
         _members[slot].SceneObject.SetActive(false);
     }
 
-    private int Check(PoolHandle handle)
+    private int check(PoolHandle handle)
     {
         int slot = handle.Slot;
         if (handle.Generation == 0 || slot < 0 || slot >= _members.Length)

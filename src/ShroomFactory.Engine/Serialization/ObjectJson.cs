@@ -24,9 +24,9 @@ public static class ObjectJson
     public static string ToJson(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        RequireRecord(record.GetType());
+        requireRecord(record.GetType());
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) WriteRecord(writer, record, 0);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) writeRecord(writer, record, 0);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
@@ -38,7 +38,7 @@ public static class ObjectJson
     public static T? FromJson<T>(string json, ICollection<string>? findings = null) where T : class, new()
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
-        return Read(json, root =>
+        return readJson(json, root =>
         {
             if (root.ValueKind == JsonValueKind.Null) return null;
             var record = new T();
@@ -51,15 +51,15 @@ public static class ObjectJson
     public static void FromJsonOverwrite(string json, object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        RequireRecord(record.GetType());
-        Read(json, root =>
+        requireRecord(record.GetType());
+        readJson(json, root =>
         {
             new RecordReader(null).ReadRecord(root, record, 0, "");
             return record;
         });
     }
 
-    private static T? Read<T>(string json, Func<JsonElement, T?> read) where T : class
+    private static T? readJson<T>(string json, Func<JsonElement, T?> read) where T : class
     {
         try
         {
@@ -74,13 +74,13 @@ public static class ObjectJson
         }
     }
 
-    private static void RequireRecord(Type type)
+    private static void requireRecord(Type type)
     {
         if (RecordLayout.KindOf(type) != ValueKind.Record) throw new ArgumentException($"{type.Name} is not a plain record.");
     }
 
     // ---- writing ----
-    private static void WriteRecord(Utf8JsonWriter w, object record, int depth)
+    private static void writeRecord(Utf8JsonWriter w, object record, int depth)
     {
         if (depth > MaxDepth) throw new JsonException($"Records nested deeper than {MaxDepth} levels at {record.GetType().Name}.");
         (record as ISerializationHooks)?.OnBeforeSerialize();
@@ -88,49 +88,49 @@ public static class ObjectJson
         foreach (var field in RecordLayout.Of(record.GetType()).Fields)
         {
             w.WritePropertyName(field.Name);
-            WriteValue(w, field.GetValue(record), field.FieldType, depth);
+            writeValue(w, field.GetValue(record), field.FieldType, depth);
         }
         w.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? value, Type type, int depth)
+    private static void writeValue(Utf8JsonWriter w, object? value, Type type, int depth)
     {
         if (value is null) { w.WriteNullValue(); return; }
         switch (RecordLayout.KindOf(type))
         {
             case ValueKind.Bool: w.WriteBooleanValue((bool)value); break;
-            case ValueKind.Integer or ValueKind.Enum: WriteInteger(w, value); break;
-            case ValueKind.Single: WriteReal(w, (float)value); break;
-            case ValueKind.Double: WriteReal(w, (double)value); break;
+            case ValueKind.Integer or ValueKind.Enum: writeInteger(w, value); break;
+            case ValueKind.Single: writeReal(w, (float)value); break;
+            case ValueKind.Double: writeReal(w, (double)value); break;
             case ValueKind.String: w.WriteStringValue((string)value); break;
             case ValueKind.List or ValueKind.Array:
                 var element = RecordReader.ElementType(type);
                 w.WriteStartArray();
-                foreach (var item in (IEnumerable)value) WriteValue(w, item, element, depth + 1);
+                foreach (var item in (IEnumerable)value) writeValue(w, item, element, depth + 1);
                 w.WriteEndArray();
                 break;
-            default: WriteRecord(w, value, depth + 1); break;
+            default: writeRecord(w, value, depth + 1); break;
         }
     }
 
-    private static void WriteInteger(Utf8JsonWriter w, object value)
+    private static void writeInteger(Utf8JsonWriter w, object value)
     {
         if (value is ulong big) w.WriteNumberValue(big);
         else w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
-    private static void WriteReal(Utf8JsonWriter w, double value)
+    private static void writeReal(Utf8JsonWriter w, double value)
     {
         if (double.IsFinite(value)) w.WriteNumberValue(value);
-        else w.WriteStringValue(NonFiniteName(value));
+        else w.WriteStringValue(nonFiniteName(value));
     }
 
-    private static void WriteReal(Utf8JsonWriter w, float value)
+    private static void writeReal(Utf8JsonWriter w, float value)
     {
         if (float.IsFinite(value)) w.WriteNumberValue(value);
-        else w.WriteStringValue(NonFiniteName(value));
+        else w.WriteStringValue(nonFiniteName(value));
     }
 
-    private static string NonFiniteName(double value) =>
+    private static string nonFiniteName(double value) =>
         double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 }

@@ -25,7 +25,7 @@ internal sealed class RecordLayout
             var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in declared)
-                if (IsSaved(f)) { fields.Add(f); _byName[f.Name] = f; }
+                if (isSaved(f)) { fields.Add(f); _byName[f.Name] = f; }
         }
         Fields = [.. fields];
     }
@@ -43,7 +43,7 @@ internal sealed class RecordLayout
         }
     }
 
-    private static bool IsSaved(FieldInfo f)
+    private static bool isSaved(FieldInfo f)
     {
         if (f.IsInitOnly || KindOf(f.FieldType) == ValueKind.Unsupported) return false;
         return f.IsPublic || f.IsDefined(typeof(SavedAttribute), inherit: false);
@@ -60,11 +60,11 @@ internal sealed class RecordLayout
         if (type.IsArray) return type.GetArrayRank() == 1 && KindOf(type.GetElementType()!) != ValueKind.Unsupported ? ValueKind.Array : ValueKind.Unsupported;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return KindOf(type.GetGenericArguments()[0]) != ValueKind.Unsupported ? ValueKind.List : ValueKind.Unsupported;
-        return IsRecord(type) ? ValueKind.Record : ValueKind.Unsupported;
+        return isRecord(type) ? ValueKind.Record : ValueKind.Unsupported;
     }
 
     /// <summary>A plain class or struct of the game's own: scene objects, components, delegates and library types are not records.</summary>
-    private static bool IsRecord(Type type)
+    private static bool isRecord(Type type)
     {
         if (type.IsAbstract || type.IsInterface || type.IsPointer || type.ContainsGenericParameters) return false;
         if (typeof(Delegate).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject)) return false;

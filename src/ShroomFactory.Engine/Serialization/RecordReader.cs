@@ -19,16 +19,16 @@ internal sealed class RecordReader(ICollection<string>? findings)
     {
         var type = record.GetType();
         if (depth > MaxDepth) throw new JsonException($"Records nested deeper than {MaxDepth} levels at {type.Name}.");
-        if (json.ValueKind != JsonValueKind.Object) throw WrongKind(type, json);
+        if (json.ValueKind != JsonValueKind.Object) throw wrongKind(type, json);
         var layout = RecordLayout.Of(type);
         foreach (var member in json.EnumerateObject())
         {
             if (layout.Find(member.Name) is not { } field)
             {
-                Note(Join(path, member.Name), "is unknown");
+                noteFault(join(path, member.Name), "is unknown");
                 continue;
             }
-            try { field.SetValue(record, ReadValue(member.Value, field.FieldType, field.GetValue(record), depth, Join(path, field.Name))); }
+            try { field.SetValue(record, readValue(member.Value, field.FieldType, field.GetValue(record), depth, join(path, field.Name))); }
             catch (JsonException e) when (e.Path is null)
             {
                 throw new JsonException($"{type.Name}.{field.Name}: {e.Message}", $"{type.Name}.{field.Name}", null, null, e);
@@ -36,20 +36,20 @@ internal sealed class RecordReader(ICollection<string>? findings)
         }
         if (findings is not null)
             foreach (var field in layout.Fields)
-                if (IsStructured(RecordLayout.KindOf(field.FieldType)) && !json.TryGetProperty(field.Name, out _))
-                    Note(Join(path, field.Name), "is missing");
+                if (isStructured(RecordLayout.KindOf(field.FieldType)) && !json.TryGetProperty(field.Name, out _))
+                    noteFault(join(path, field.Name), "is missing");
         (record as ISerializationHooks)?.OnAfterDeserialize();
     }
 
-    private object? ReadValue(JsonElement json, Type type, object? existing, int depth, string path)
+    private object? readValue(JsonElement json, Type type, object? existing, int depth, string path)
     {
         var kind = RecordLayout.KindOf(type);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType) throw WrongKind(type, json);
+            if (type.IsValueType) throw wrongKind(type, json);
             // A null text is a null text; a null list or record keeps what the new record had.
             if (kind == ValueKind.String) return null;
-            Note(path, "is null");
+            noteFault(path, "is null");
             return existing;
         }
         return kind switch
@@ -58,30 +58,30 @@ internal sealed class RecordReader(ICollection<string>? findings)
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw WrongKind(type, json),
+                _ => throw wrongKind(type, json),
             },
-            ValueKind.Integer => ReadInteger(json, type),
-            ValueKind.Enum => Enum.ToObject(type, ReadInteger(json, Enum.GetUnderlyingType(type))),
-            ValueKind.Single => (float)ReadReal(json, type),
-            ValueKind.Double => ReadReal(json, type),
-            ValueKind.String => json.ValueKind == JsonValueKind.String ? json.GetString() : throw WrongKind(type, json),
-            ValueKind.List => ReadList(json, type, depth, path),
-            ValueKind.Array => ReadArray(json, type, depth, path),
-            _ => ReadNested(json, type, existing, depth, path),
+            ValueKind.Integer => readInteger(json, type),
+            ValueKind.Enum => Enum.ToObject(type, readInteger(json, Enum.GetUnderlyingType(type))),
+            ValueKind.Single => (float)readReal(json, type),
+            ValueKind.Double => readReal(json, type),
+            ValueKind.String => json.ValueKind == JsonValueKind.String ? json.GetString() : throw wrongKind(type, json),
+            ValueKind.List => readList(json, type, depth, path),
+            ValueKind.Array => readArray(json, type, depth, path),
+            _ => readNested(json, type, existing, depth, path),
         };
     }
 
-    private static object ReadInteger(JsonElement json, Type type)
+    private static object readInteger(JsonElement json, Type type)
     {
         // Whole numbers written as 3.0 or 1e3 are fine; fractions and values outside the type's range are not.
-        if (json.ValueKind != JsonValueKind.Number) throw WrongKind(type, json);
+        if (json.ValueKind != JsonValueKind.Number) throw wrongKind(type, json);
         if (!json.TryGetDecimal(out var value) || decimal.Truncate(value) != value)
             throw new JsonException($"{json.GetRawText()} is not a whole number that fits {type.Name}.");
         try { return Convert.ChangeType(value, type, CultureInfo.InvariantCulture); }
         catch (OverflowException) { throw new JsonException($"{json.GetRawText()} does not fit {type.Name}."); }
     }
 
-    private static double ReadReal(JsonElement json, Type type)
+    private static double readReal(JsonElement json, Type type)
     {
         switch (json.ValueKind)
         {
@@ -94,33 +94,33 @@ internal sealed class RecordReader(ICollection<string>? findings)
                     "NaN" => double.NaN,
                     "Infinity" => double.PositiveInfinity,
                     "-Infinity" => double.NegativeInfinity,
-                    _ => throw WrongKind(type, json),
+                    _ => throw wrongKind(type, json),
                 };
             default:
-                throw WrongKind(type, json);
+                throw wrongKind(type, json);
         }
     }
 
-    private IList ReadList(JsonElement json, Type type, int depth, string path)
+    private IList readList(JsonElement json, Type type, int depth, string path)
     {
-        if (json.ValueKind != JsonValueKind.Array) throw WrongKind(type, json);
+        if (json.ValueKind != JsonValueKind.Array) throw wrongKind(type, json);
         var element = ElementType(type);
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         int index = 0;
         foreach (var item in json.EnumerateArray())
-            list.Add(ReadValue(item, element, null, depth + 1, $"{path}[{index++}]"));
+            list.Add(readValue(item, element, null, depth + 1, $"{path}[{index++}]"));
         return list;
     }
 
-    private Array ReadArray(JsonElement json, Type type, int depth, string path)
+    private Array readArray(JsonElement json, Type type, int depth, string path)
     {
-        var list = ReadList(json, type, depth, path);
+        var list = readList(json, type, depth, path);
         var array = Array.CreateInstance(ElementType(type), list.Count);
         list.CopyTo(array, 0);
         return array;
     }
 
-    private object ReadNested(JsonElement json, Type type, object? existing, int depth, string path)
+    private object readNested(JsonElement json, Type type, object? existing, int depth, string path)
     {
         var record = existing ?? Activator.CreateInstance(type, nonPublic: true)!;
         ReadRecord(json, record, depth + 1, path);
@@ -130,17 +130,17 @@ internal sealed class RecordReader(ICollection<string>? findings)
     public static Type ElementType(Type listOrArray) =>
         listOrArray.IsArray ? listOrArray.GetElementType()! : listOrArray.GetGenericArguments()[0];
 
-    private static bool IsStructured(ValueKind kind) => kind is ValueKind.Record or ValueKind.List or ValueKind.Array;
+    private static bool isStructured(ValueKind kind) => kind is ValueKind.Record or ValueKind.List or ValueKind.Array;
 
-    private void Note(string path, string what)
+    private void noteFault(string path, string what)
     {
         if (findings is null) return;
         var quoted = path.Length > MaxQuotedPath ? path[..MaxQuotedPath] + "…" : path;
         findings.Add($"\"{quoted}\" {what}");
     }
 
-    private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+    private static string join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
-    private static JsonException WrongKind(Type type, JsonElement json) =>
+    private static JsonException wrongKind(Type type, JsonElement json) =>
         new($"a JSON {json.ValueKind.ToString().ToLowerInvariant()} cannot be read as {type.Name}.");
 }

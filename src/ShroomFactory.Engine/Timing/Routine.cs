@@ -72,11 +72,11 @@ public sealed class RoutineRunner
         if (body is not null)
         {
             r.Stack.Add(body);
-            Step(r);
+            step(r);
         }
         else
         {
-            Apply(r, realTime ? RoutineWait.RealTime : RoutineWait.GameTime, delay, null, default);
+            apply(r, realTime ? RoutineWait.RealTime : RoutineWait.GameTime, delay, null, default);
         }
         return handle;
     }
@@ -88,8 +88,8 @@ public sealed class RoutineRunner
         {
             var r = _running[i];
             if (r is null) continue;
-            if (!r.Active) { Retire(i); continue; }
-            if (!IsDue(r)) continue;
+            if (!r.Active) { retire(i); continue; }
+            if (!isDue(r)) continue;
             if (r.Action is { } action)
             {
                 r.Stop();
@@ -100,14 +100,14 @@ public sealed class RoutineRunner
             {
                 r.GameBase = r.Wait == RoutineWait.GameTime ? r.WakeAt : _clock.Time;
                 r.RealBase = r.Wait == RoutineWait.RealTime ? r.WakeAt : _clock.UnscaledTime;
-                Step(r);
-                for (int n = 0; r.Active && n < MaxCatchUpSteps && IsOverdueTimedWait(r); n++)
+                step(r);
+                for (int n = 0; r.Active && n < MaxCatchUpSteps && isOverdueTimedWait(r); n++)
                 {
                     if (r.Wait == RoutineWait.GameTime) r.GameBase = r.WakeAt; else r.RealBase = r.WakeAt;
-                    Step(r);
+                    step(r);
                 }
             }
-            if (!r.Active) Retire(i);
+            if (!r.Active) retire(i);
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class RoutineRunner
     internal void Compact()
     {
         for (int i = 0; i < _running.Count; i++)
-            if (_running[i] is { Active: false }) Retire(i);
+            if (_running[i] is { Active: false }) retire(i);
         if (_holes == 0) return;
         int w = 0;
         for (int i = 0; i < _running.Count; i++)
@@ -124,7 +124,7 @@ public sealed class RoutineRunner
         _holes = 0;
     }
 
-    private void Retire(int index)
+    private void retire(int index)
     {
         var r = _running[index]!;
         _running[index] = null;
@@ -137,7 +137,7 @@ public sealed class RoutineRunner
         _free.Push(r);
     }
 
-    private bool IsDue(Routine r)
+    private bool isDue(Routine r)
     {
         if (r.YieldFrame >= _clock.FrameCount) return false;
         switch (r.Wait)
@@ -154,11 +154,11 @@ public sealed class RoutineRunner
         }
     }
 
-    private bool IsOverdueTimedWait(Routine r) =>
+    private bool isOverdueTimedWait(Routine r) =>
         (r.Wait == RoutineWait.GameTime && r.WakeAt > r.GameBase && _clock.Time >= r.WakeAt) ||
         (r.Wait == RoutineWait.RealTime && r.WakeAt > r.RealBase && _clock.UnscaledTime >= r.WakeAt);
 
-    private void Step(Routine r)
+    private void step(Routine r)
     {
         while (r.Active && r.Stack.Count > 0)
         {
@@ -175,7 +175,7 @@ public sealed class RoutineRunner
             if (!more) { r.Stack.RemoveAt(r.Stack.Count - 1); continue; }
             switch (top.Current)
             {
-                case null: Apply(r, RoutineWait.Frame, 0, null, default); return;
+                case null: apply(r, RoutineWait.Frame, 0, null, default); return;
                 case WaitInstruction w:
                     var kind = w.Kind switch
                     {
@@ -184,18 +184,18 @@ public sealed class RoutineRunner
                         WaitInstruction.WaitKind.Until => RoutineWait.Until,
                         _ => RoutineWait.While,
                     };
-                    Apply(r, kind, w.Seconds, w.Condition, default);
+                    apply(r, kind, w.Seconds, w.Condition, default);
                     Engine.Wait.Release(w);
                     return;
                 case IEnumerator nested: r.Stack.Add(nested); continue;
-                case RoutineHandle h: Apply(r, RoutineWait.Routine, 0, null, h); return;
-                default: Apply(r, RoutineWait.Frame, 0, null, default); return;
+                case RoutineHandle h: apply(r, RoutineWait.Routine, 0, null, h); return;
+                default: apply(r, RoutineWait.Frame, 0, null, default); return;
             }
         }
         if (r.Stack.Count == 0) r.Stop();
     }
 
-    private void Apply(Routine r, RoutineWait wait, double seconds, Func<bool>? condition, RoutineHandle awaited)
+    private void apply(Routine r, RoutineWait wait, double seconds, Func<bool>? condition, RoutineHandle awaited)
     {
         r.Wait = wait;
         r.YieldFrame = _clock.FrameCount;

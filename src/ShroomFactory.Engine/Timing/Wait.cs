@@ -22,15 +22,15 @@ public static class Wait
     [ThreadStatic] private static Stack<WaitInstruction>? _pool;
 
     /// <summary>Seconds of game time (stands still while the time scale is 0). 0 resumes on the next frame.</summary>
-    public static WaitInstruction Seconds(float seconds) => Take(WaitInstruction.WaitKind.GameSeconds, seconds, null);
-    public static WaitInstruction Seconds(double seconds) => Take(WaitInstruction.WaitKind.GameSeconds, seconds, null);
+    public static WaitInstruction Seconds(float seconds) => take(WaitInstruction.WaitKind.GameSeconds, seconds, null);
+    public static WaitInstruction Seconds(double seconds) => take(WaitInstruction.WaitKind.GameSeconds, seconds, null);
     /// <summary>Seconds of real time, unaffected by the time scale.</summary>
-    public static WaitInstruction RealSeconds(float seconds) => Take(WaitInstruction.WaitKind.RealSeconds, seconds, null);
+    public static WaitInstruction RealSeconds(float seconds) => take(WaitInstruction.WaitKind.RealSeconds, seconds, null);
     /// <summary>Checked every frame from the next one on; resumes on the first frame it holds.</summary>
-    public static WaitInstruction Until(Func<bool> condition) => Take(WaitInstruction.WaitKind.Until, 0, condition);
-    public static WaitInstruction While(Func<bool> condition) => Take(WaitInstruction.WaitKind.While, 0, condition);
+    public static WaitInstruction Until(Func<bool> condition) => take(WaitInstruction.WaitKind.Until, 0, condition);
+    public static WaitInstruction While(Func<bool> condition) => take(WaitInstruction.WaitKind.While, 0, condition);
 
-    private static WaitInstruction Take(WaitInstruction.WaitKind kind, double seconds, Func<bool>? condition)
+    private static WaitInstruction take(WaitInstruction.WaitKind kind, double seconds, Func<bool>? condition)
     {
         var pool = _pool ??= new Stack<WaitInstruction>();
         var w = pool.Count > 0 ? pool.Pop() : new WaitInstruction { Pooled = true };

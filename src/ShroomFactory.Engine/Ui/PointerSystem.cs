@@ -49,15 +49,15 @@ public sealed class PointerSystem
         // A press and release between two frames still count, in order.
         while (input.PendingPresses > 0 || input.PendingReleases > 0)
         {
-            if (!_pressed && input.PendingPresses > 0) { input.PendingPresses--; Press(pos); }
-            else if (_pressed && input.PendingReleases > 0) { input.PendingReleases--; Release(pos); }
+            if (!_pressed && input.PendingPresses > 0) { input.PendingPresses--; pressAt(pos); }
+            else if (_pressed && input.PendingReleases > 0) { input.PendingReleases--; releaseAt(pos); }
             else { input.PendingPresses = input.PendingReleases = 0; }
         }
-        if (_pressed && pos != _lastPosition) Move(pos);
-        if (input.ScrollDelta != 0) Scroll(pos, input.ScrollDelta);
+        if (_pressed && pos != _lastPosition) move(pos);
+        if (input.ScrollDelta != 0) scroll(pos, input.ScrollDelta);
     }
 
-    private void Press(Vector2 pos)
+    private void pressAt(Vector2 pos)
     {
         _pressed = true;
         _hit = Raycast(pos);
@@ -67,14 +67,14 @@ public sealed class PointerSystem
         _event.PressedObject = _hit;
         _dragging = false;
         _eligibleForClick = true;
-        _downHandler = Find<IPointerDownHandler>(_hit);
-        _upHandler = Find<IPointerUpHandler>(_hit);
-        _clickHandler = Find<IPointerClickHandler>(_hit);
-        _dragHandler = Find<IDragHandler>(_hit);
-        Call(_downHandler, static (h, e) => h.OnPointerDown(e));
+        _downHandler = find<IPointerDownHandler>(_hit);
+        _upHandler = find<IPointerUpHandler>(_hit);
+        _clickHandler = find<IPointerClickHandler>(_hit);
+        _dragHandler = find<IDragHandler>(_hit);
+        callHandler(_downHandler, static (h, e) => h.OnPointerDown(e));
     }
 
-    private void Move(Vector2 pos)
+    private void move(Vector2 pos)
     {
         _event.Delta = pos - _lastPosition;
         _event.Position = pos;
@@ -83,64 +83,64 @@ public sealed class PointerSystem
         {
             _dragging = true;
             _event.Dragging = true;
-            Call(_dragHandler, static (h, e) => h.OnBeginDrag(e));
-            if (!SameObject(_dragHandler, _clickHandler))
+            callHandler(_dragHandler, static (h, e) => h.OnBeginDrag(e));
+            if (!sameObject(_dragHandler, _clickHandler))
             {
                 _eligibleForClick = false;
-                Call(_upHandler, static (h, e) => h.OnPointerUp(e));
+                callHandler(_upHandler, static (h, e) => h.OnPointerUp(e));
                 _upHandler = null;
             }
         }
-        else if (_dragging) Call(_dragHandler, static (h, e) => h.OnDrag(e));
+        else if (_dragging) callHandler(_dragHandler, static (h, e) => h.OnDrag(e));
     }
 
-    private void Release(Vector2 pos)
+    private void releaseAt(Vector2 pos)
     {
-        if (pos != _lastPosition) Move(pos);
+        if (pos != _lastPosition) move(pos);
         _pressed = false;
         _event.Position = pos;
-        Call(_upHandler, static (h, e) => h.OnPointerUp(e));
+        callHandler(_upHandler, static (h, e) => h.OnPointerUp(e));
         if (_eligibleForClick && _clickHandler is not null && !_dragging)
         {
-            var releasedOn = Find<IPointerClickHandler>(Raycast(pos));
-            if (ReferenceEquals(releasedOn, _clickHandler)) Call(_clickHandler, static (h, e) => h.OnPointerClick(e));
+            var releasedOn = find<IPointerClickHandler>(Raycast(pos));
+            if (ReferenceEquals(releasedOn, _clickHandler)) callHandler(_clickHandler, static (h, e) => h.OnPointerClick(e));
         }
-        if (_dragging) Call(_dragHandler, static (h, e) => h.OnEndDrag(e));
+        if (_dragging) callHandler(_dragHandler, static (h, e) => h.OnEndDrag(e));
         _dragging = false;
         _hit = null;
         _downHandler = null; _upHandler = null; _clickHandler = null; _dragHandler = null;
     }
 
-    private void Scroll(Vector2 pos, float delta)
+    private void scroll(Vector2 pos, float delta)
     {
-        var handler = Find<IScrollHandler>(Raycast(pos));
+        var handler = find<IScrollHandler>(Raycast(pos));
         if (handler is null) return;
         _event.Position = pos;
         _event.ScrollDelta = delta;
-        Call(handler, static (h, e) => h.OnScroll(e));
+        callHandler(handler, static (h, e) => h.OnScroll(e));
     }
 
-    private static bool SameObject(object? a, object? b) => a is Component ca && b is Component cb && ca.SceneObject == cb.SceneObject;
+    private static bool sameObject(object? a, object? b) => a is Component ca && b is Component cb && ca.SceneObject == cb.SceneObject;
 
-    private static T? Find<T>(SceneObject? from) where T : class
+    private static T? find<T>(SceneObject? from) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
         {
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && comps[i].IsActiveAndEnabled && IsInteractable(o)) return t;
+                if (comps[i] is T t && comps[i].IsActiveAndEnabled && isInteractable(o)) return t;
         }
         return null;
     }
 
-    private static bool IsInteractable(SceneObject o)
+    private static bool isInteractable(SceneObject o)
     {
         for (var p = o; p is not null; p = p.Parent)
             if (p.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
         return true;
     }
 
-    private void Call<T>(T? handler, Action<T, PointerEventData> call) where T : class
+    private void callHandler<T>(T? handler, Action<T, PointerEventData> call) where T : class
     {
         if (handler is null) return;
         try { call(handler, _event); }

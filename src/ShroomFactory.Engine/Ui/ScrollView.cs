@@ -38,7 +38,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     public void OnDrag(PointerEventData e)
     {
-        var delta = ToLocalDelta(e.Delta);
+        var delta = toLocalDelta(e.Delta);
         Position += delta;
         float dt = Time.UnscaledDeltaTime;
         if (dt > 0) _velocity = 0.8f * _velocity + 0.2f * (delta / dt);
@@ -62,7 +62,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         if (MathF.Abs(_velocity) < 5f || Position == before) _velocity = 0;
     }
 
-    private float ToLocalDelta(Vector2 worldDelta)
+    private float toLocalDelta(Vector2 worldDelta)
     {
         var parent = Content?.Parent;
         if (parent is null) return worldDelta.Y;

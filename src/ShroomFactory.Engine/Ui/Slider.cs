@@ -23,21 +23,21 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             if (WholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;
-            Refresh();
+            refresh();
             ValueChanged?.Invoke(v);
         }
     }
 
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable() => refresh();
 
-    public void OnPointerDown(PointerEventData e) => SetFromPointer(e);
-    public void OnBeginDrag(PointerEventData e) => SetFromPointer(e);
-    public void OnDrag(PointerEventData e) => SetFromPointer(e);
+    public void OnPointerDown(PointerEventData e) => setFromPointer(e);
+    public void OnBeginDrag(PointerEventData e) => setFromPointer(e);
+    public void OnDrag(PointerEventData e) => setFromPointer(e);
     public void OnEndDrag(PointerEventData e) { }
 
-    private void SetFromPointer(PointerEventData e)
+    private void setFromPointer(PointerEventData e)
     {
         var local = SceneObject.WorldToLocal(e.Position);
         var (min, size) = SceneObject.LocalRect;
@@ -45,7 +45,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         Value = MinValue + t * (MaxValue - MinValue);
     }
 
-    private void Refresh()
+    private void refresh()
     {
         if (Fill is not null) Fill.FillAmount = NormalizedValue;
         if (Handle is not null)

@@ -29,8 +29,8 @@ public sealed class UiWalker
         _canvases.Clear();
         Count = 0;
         int seq = 0;
-        if (runtime.ActiveScene is { } active) CollectCanvases(active.RootList, ref seq);
-        CollectCanvases(runtime.KeptScene.RootList, ref seq);
+        if (runtime.ActiveScene is { } active) collectCanvases(active.RootList, ref seq);
+        collectCanvases(runtime.KeptScene.RootList, ref seq);
         // Stable insertion sort: few layers, and it allocates nothing.
         for (int i = 1; i < _canvases.Count; i++)
         {
@@ -49,18 +49,18 @@ public sealed class UiWalker
             for (var p = root.Parent; p is not null; p = p.Parent)
             {
                 if (p.GetComponent<CanvasGroup>() is { Enabled: true } g) { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
-                if (p.GetComponent<Mask>() is { Enabled: true }) Clip(p, ref clipped, ref clipMin, ref clipMax);
+                if (p.GetComponent<Mask>() is { Enabled: true }) clipTo(p, ref clipped, ref clipMin, ref clipMax);
             }
-            WalkObject(root, alpha, blocks, clipped, clipMin, clipMax, true);
+            walkObject(root, alpha, blocks, clipped, clipMin, clipMax, true);
         }
     }
 
-    private void CollectCanvases(List<SceneObject> roots, ref int seq)
+    private void collectCanvases(List<SceneObject> roots, ref int seq)
     {
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i], ref seq);
+        for (int i = 0; i < roots.Count; i++) collectCanvases(roots[i], ref seq);
     }
 
-    private void CollectCanvases(SceneObject obj, ref int seq)
+    private void collectCanvases(SceneObject obj, ref int seq)
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.GetComponent<Canvas>() is { } canvas)
@@ -68,10 +68,10 @@ public sealed class UiWalker
             if (!canvas.Enabled) return; // a switched-off layer draws nothing of its subtree
             _canvases.Add((canvas, seq++));
         }
-        for (int i = 0; i < obj.ChildCount; i++) CollectCanvases(obj.GetChild(i), ref seq);
+        for (int i = 0; i < obj.ChildCount; i++) collectCanvases(obj.GetChild(i), ref seq);
     }
 
-    private void WalkObject(SceneObject obj, float alpha, bool blocks, bool clipped, Vector2 clipMin, Vector2 clipMax, bool isLayerRoot)
+    private void walkObject(SceneObject obj, float alpha, bool blocks, bool clipped, Vector2 clipMin, Vector2 clipMax, bool isLayerRoot)
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isLayerRoot && obj.GetComponent<Canvas>() is not null) return; // its own layer, or switched off
@@ -81,7 +81,7 @@ public sealed class UiWalker
             switch (comps[i])
             {
                 case CanvasGroup { Enabled: true } g: alpha *= g.Alpha; blocks &= g.BlocksRaycasts; break;
-                case Mask { Enabled: true }: Clip(obj, ref clipped, ref clipMin, ref clipMax); break;
+                case Mask { Enabled: true }: clipTo(obj, ref clipped, ref clipMin, ref clipMax); break;
             }
         }
         if (alpha <= 0.001f && !blocks) return;
@@ -91,10 +91,10 @@ public sealed class UiWalker
             if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             _items[Count++] = new DrawItem { Graphic = graphic, Alpha = alpha, Clipped = clipped, ClipMin = clipMin, ClipMax = clipMax, BlocksPointer = blocks };
         }
-        for (int i = 0; i < obj.ChildCount; i++) WalkObject(obj.GetChild(i), alpha, blocks, clipped, clipMin, clipMax, false);
+        for (int i = 0; i < obj.ChildCount; i++) walkObject(obj.GetChild(i), alpha, blocks, clipped, clipMin, clipMax, false);
     }
 
-    private static void Clip(SceneObject mask, ref bool clipped, ref Vector2 clipMin, ref Vector2 clipMax)
+    private static void clipTo(SceneObject mask, ref bool clipped, ref Vector2 clipMin, ref Vector2 clipMax)
     {
         var (min, max) = WorldBounds(mask);
         if (clipped) { min = Vector2.Max(min, clipMin); max = Vector2.Min(max, clipMax); }

@@ -20,10 +20,10 @@ internal static class BackendWebClient
         if (request.TimeoutSeconds > 0) timeout.CancelAfter(TimeSpan.FromSeconds(request.TimeoutSeconds));
         try
         {
-            using var response = await SendFollowingRedirectsAsync(request, timeout.Token).ConfigureAwait(false);
-            var body = await ReadBodyAsync(response.Content, maxBodyBytes, timeout.Token).ConfigureAwait(false);
+            using var response = await sendFollowingRedirectsAsync(request, timeout.Token).ConfigureAwait(false);
+            var body = await readBodyAsync(response.Content, maxBodyBytes, timeout.Token).ConfigureAwait(false);
             var status = response.IsSuccessStatusCode ? RequestStatus.Success : RequestStatus.ProtocolError;
-            return new FinishedRequest(request, status, (int)response.StatusCode, HeadersOf(response), body);
+            return new FinishedRequest(request, status, (int)response.StatusCode, headersOf(response), body);
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
@@ -31,12 +31,12 @@ internal static class BackendWebClient
         }
     }
 
-    private static async Task<HttpResponseMessage> SendFollowingRedirectsAsync(BackendRequest request, CancellationToken token)
+    private static async Task<HttpResponseMessage> sendFollowingRedirectsAsync(BackendRequest request, CancellationToken token)
     {
         var hop = new Hop(new Uri(request.Url), request.Method, request.Body);
         for (int redirects = 0; ; redirects++)
         {
-            using var message = ToMessage(request, hop);
+            using var message = toMessage(request, hop);
             var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (redirects == MaxRedirects || hop.Next(response) is not { } next) return response;
             response.Dispose();
@@ -45,7 +45,7 @@ internal static class BackendWebClient
     }
 
     /// <summary>The body, read no further than one byte past the limit.</summary>
-    private static async Task<byte[]> ReadBodyAsync(HttpContent content, long maxBodyBytes, CancellationToken token)
+    private static async Task<byte[]> readBodyAsync(HttpContent content, long maxBodyBytes, CancellationToken token)
     {
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var body = new MemoryStream();
@@ -60,7 +60,7 @@ internal static class BackendWebClient
         return body.ToArray();
     }
 
-    private static HttpRequestMessage ToMessage(BackendRequest request, Hop hop)
+    private static HttpRequestMessage toMessage(BackendRequest request, Hop hop)
     {
         var message = new HttpRequestMessage(new HttpMethod(hop.Method), hop.Url);
         if (hop.Body is { } body) message.Content = new ByteArrayContent(body);
@@ -74,7 +74,7 @@ internal static class BackendWebClient
         return message;
     }
 
-    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
+    private static Dictionary<string, string> headersOf(HttpResponseMessage response)
     {
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, values) in response.Headers.Concat(response.Content.Headers)) headers[name] = string.Join(", ", values);

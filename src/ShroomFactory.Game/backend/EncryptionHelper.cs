@@ -40,7 +40,7 @@ public static class EncryptionHelper
                 if (used == blockSize)
                 {
                     aes.EncryptEcb(counter, keyStream, PaddingMode.None);
-                    Increment(counter);
+                    increment(counter);
                     used = 0;
                 }
                 buffer[i] ^= keyStream[used++];
@@ -49,7 +49,7 @@ public static class EncryptionHelper
         }
     }
 
-    private static void Increment(byte[] counter)
+    private static void increment(byte[] counter)
     {
         for (int i = counter.Length - 1; i >= 0 && ++counter[i] == 0; i--) { }
     }

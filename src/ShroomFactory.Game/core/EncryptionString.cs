@@ -20,7 +20,7 @@ public static class EncryptionString
 
     public static string Encrypt(string clearText, string key)
     {
-        using var aes = CreateAes(key, out var iv);
+        using var aes = createAes(key, out var iv);
         return Convert.ToBase64String(aes.EncryptCbc(Encoding.Unicode.GetBytes(clearText), iv, PaddingMode.PKCS7));
     }
 
@@ -29,11 +29,11 @@ public static class EncryptionString
     {
         // Links and form posts turn "+" into spaces; white space such as the file's final line break is skipped by the decoder.
         var bytes = Convert.FromBase64String(cipherText.Replace(' ', '+'));
-        using var aes = CreateAes(key, out var iv);
+        using var aes = createAes(key, out var iv);
         return Encoding.Unicode.GetString(aes.DecryptCbc(bytes, iv, PaddingMode.PKCS7));
     }
 
-    private static Aes CreateAes(string key, out byte[] iv)
+    private static Aes createAes(string key, out byte[] iv)
     {
         var derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(key), Salt, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
         iv = derived[KeyBytes..];

@@ -63,7 +63,7 @@ internal static class SaveFile
 {
     public static T? Read<T>(GameDataContainer container) where T : GameDataContainer, new()
     {
-        if (PathOf(container) is not { } path) return null;
+        if (pathOf(container) is not { } path) return null;
         // Saves cut short by a crash or a kill leave their temporary files, which would otherwise pile up.
         AtomicFile.RemoveStaleTemporaryFiles(path);
         if (Directory.Exists(path))
@@ -93,12 +93,12 @@ internal static class SaveFile
 
     public static void KeepAside(GameDataContainer container, string reason)
     {
-        if (PathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
+        if (pathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
     }
 
     public static void Write(GameDataContainer container)
     {
-        if (PathOf(container) is not { } path)
+        if (pathOf(container) is not { } path)
         {
             Log.Error($"The save file \"{container.FileName}\" cannot be written: no game is running, so there is no data folder.");
             return;
@@ -117,6 +117,6 @@ internal static class SaveFile
     }
 
     /// <summary>The file in the running game's data folder; nothing outside a running game, whose containers live in memory only.</summary>
-    private static string? PathOf(GameDataContainer container) =>
+    private static string? pathOf(GameDataContainer container) =>
         Runtime.Current is { } runtime ? Path.Combine(runtime.App.PersistentDataPath, container.FileName) : null;
 }

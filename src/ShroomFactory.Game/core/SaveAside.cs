@@ -15,7 +15,7 @@ internal static class SaveAside
     public static void Move(string path, string reason)
     {
         var name = Path.GetFileName(path);
-        var aside = AsideName(path);
+        var aside = asideName(path);
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
@@ -31,7 +31,7 @@ internal static class SaveAside
     public static void Copy(string path, IReadOnlyList<string> faults)
     {
         var name = Path.GetFileName(path);
-        var aside = AsideName(path);
+        var aside = asideName(path);
         var listed = string.Join("; ", faults.Take(ListedFaults)) + (faults.Count > ListedFaults ? $"; {faults.Count - ListedFaults} more" : "");
         try
         {
@@ -45,7 +45,7 @@ internal static class SaveAside
     }
 
     /// <summary>"GDShrooms.damaged-20260101-120000", with "-2", "-3" … if that name is taken.</summary>
-    private static string AsideName(string path)
+    private static string asideName(string path)
     {
         var now = Runtime.Current?.App.WallClock.GetLocalNow() ?? TimeProvider.System.GetLocalNow();
         var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";

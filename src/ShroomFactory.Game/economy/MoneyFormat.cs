@@ -64,7 +64,7 @@ public static partial class Other
     public static int SetStringNumberInFormatK(Span<char> destination, double n, bool small, bool doublePrecision)
     {
         Span<char> digits = stackalloc char[MaxDigits];
-        int length = DigitsOf(System.Math.Round(n, MidpointRounding.ToEven), digits);
+        int length = digitsOf(System.Math.Round(n, MidpointRounding.ToEven), digits);
         int groups = System.Math.Max(0, small ? length / 3 - 1 : (length + 2) / 3 - 2);
         int kept = length - 3 * groups;
         int w = 0;
@@ -123,7 +123,7 @@ public static partial class Other
     private const int MaxDigits = 320;
 
     /// <summary>The decimal digits of a whole amount, without sign or separators; non-finite amounts have none.</summary>
-    private static int DigitsOf(double whole, Span<char> digits)
+    private static int digitsOf(double whole, Span<char> digits)
     {
         if (!whole.TryFormat(digits, out int written, "F0", CultureInfo.InvariantCulture)) return 0;
         int count = 0;

@@ -53,8 +53,8 @@ public static partial class Math
                 return;
             }
 
-            var x = GetFirstControlPoints(rightHandSide(knots, static k => k.X));
-            var y = GetFirstControlPoints(rightHandSide(knots, static k => k.Y));
+            var x = getFirstControlPoints(rightHandSide(knots, static k => k.X));
+            var y = getFirstControlPoints(rightHandSide(knots, static k => k.Y));
             firstControlPoints = new Vector2[n];
             secondControlPoints = new Vector2[n];
             for (int i = 0; i < n; i++) firstControlPoints[i] = new Vector2((float)x[i], (float)y[i]);
@@ -63,7 +63,7 @@ public static partial class Math
         }
 
         /// <summary>Solves the spline's tridiagonal system for one coordinate of the first control points.</summary>
-        private static double[] GetFirstControlPoints(double[] rhs)
+        private static double[] getFirstControlPoints(double[] rhs)
         {
             int n = rhs.Length;
             var x = new double[n];

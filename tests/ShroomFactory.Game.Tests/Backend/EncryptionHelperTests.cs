@@ -17,14 +17,14 @@ public sealed class EncryptionHelperTests
 
     private static readonly byte[] Key = Convert.FromHexString("000102030405060708090a0b0c0d0e0f");
 
-    private static byte[] Transform(byte[] key, byte[] salt, byte[] input)
+    private static byte[] transform(byte[] key, byte[] salt, byte[] input)
     {
         using var output = new MemoryStream();
         EncryptionHelper.AesCtrTransform(key, salt, new MemoryStream(input), output);
         return output.ToArray();
     }
 
-    private static byte[] EncryptBlock(byte[] key, byte[] block)
+    private static byte[] encryptBlock(byte[] key, byte[] block)
     {
         using var aes = Aes.Create();
         aes.Key = key;
@@ -36,7 +36,7 @@ public sealed class EncryptionHelperTests
     [InlineData(NistCiphertext, NistPlaintext)]
     public void Matches_the_published_counter_mode_vector_both_ways(string input, string expected)
     {
-        var output = Transform(Convert.FromHexString(NistKey), Convert.FromHexString(NistCounter), Convert.FromHexString(input));
+        var output = transform(Convert.FromHexString(NistKey), Convert.FromHexString(NistCounter), Convert.FromHexString(input));
 
         Assert.Equal(expected, Convert.ToHexString(output), ignoreCase: true);
     }
@@ -49,11 +49,11 @@ public sealed class EncryptionHelperTests
     public void Seventeen_bytes_take_the_first_counter_block_and_the_next_one_carried_big_endian(string salt, string nextCounter)
     {
         // Zero bytes in give the key stream itself out.
-        var keyStream = Transform(Key, Convert.FromHexString(salt), new byte[17]);
+        var keyStream = transform(Key, Convert.FromHexString(salt), new byte[17]);
 
         Assert.Equal(17, keyStream.Length);
-        Assert.Equal(EncryptBlock(Key, Convert.FromHexString(salt)), keyStream[..16]);
-        Assert.Equal(EncryptBlock(Key, Convert.FromHexString(nextCounter))[0], keyStream[16]);
+        Assert.Equal(encryptBlock(Key, Convert.FromHexString(salt)), keyStream[..16]);
+        Assert.Equal(encryptBlock(Key, Convert.FromHexString(nextCounter))[0], keyStream[16]);
     }
 
     [Theory]
@@ -68,10 +68,10 @@ public sealed class EncryptionHelperTests
         var salt = RandomNumberGenerator.GetBytes(16);
         var plain = RandomNumberGenerator.GetBytes(length);
 
-        var cipher = Transform(Key, salt, plain);
+        var cipher = transform(Key, salt, plain);
 
         Assert.Equal(length, cipher.Length);
-        Assert.Equal(plain, Transform(Key, salt, cipher));
+        Assert.Equal(plain, transform(Key, salt, cipher));
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public sealed class EncryptionHelperTests
     [InlineData(32)]
     public void A_salt_that_is_not_one_block_fails(int saltLength)
     {
-        var error = Assert.Throws<ArgumentException>(() => Transform(Key, new byte[saltLength], [1, 2, 3]));
+        var error = Assert.Throws<ArgumentException>(() => transform(Key, new byte[saltLength], [1, 2, 3]));
 
         Assert.StartsWith($"Salt size must be same as block size (actual: {saltLength}, expected: 16)", error.Message);
     }

@@ -7,7 +7,7 @@ namespace ShroomFactory.Game.Tests.Backend;
 
 public sealed class LarkmoorRoundTripTests
 {
-    private static string ReadEnvelope(HttpListenerRequest request, string body)
+    private static string readEnvelope(HttpListenerRequest request, string body)
     {
         Assert.Equal("application/json", request.ContentType);
         var date = request.Headers["date"] ?? throw new InvalidDataException("no date header");
@@ -31,7 +31,7 @@ public sealed class LarkmoorRoundTripTests
         using var server = new LoopbackServer((request, body) =>
         {
             receivedMethod = request.HttpMethod;
-            var order = Receiver.ReadOrder(ReadEnvelope(request, body));
+            var order = Receiver.ReadOrder(readEnvelope(request, body));
             return (201, $"{order.Item}×{order.Count}@{order.timestamp}");
         });
         var content = new Order { Item = "morel", Count = 12 };

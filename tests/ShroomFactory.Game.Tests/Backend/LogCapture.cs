@@ -8,11 +8,11 @@ internal sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
 
-    public LogCapture() => Log.Subscribe(Record);
+    public LogCapture() => Log.Subscribe(record);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => [.. _lines];
 
-    private void Record(LogLevel level, string message) => _lines.Enqueue((level, message));
+    private void record(LogLevel level, string message) => _lines.Enqueue((level, message));
 
-    public void Dispose() => Log.Unsubscribe(Record);
+    public void Dispose() => Log.Unsubscribe(record);
 }

@@ -16,7 +16,7 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>A handler that may also set headers of the answer, for the given number of requests.</summary>
     public LoopbackServer(Func<HttpListenerRequest, string, HttpListenerResponse, (int Code, string Body)> handler, int requests = 1)
     {
-        (_listener, Address) = Listen();
+        (_listener, Address) = listen();
         _serving = Task.Run(async () =>
         {
             for (int i = 0; i < requests; i++)
@@ -48,7 +48,7 @@ internal sealed class LoopbackServer : IDisposable
         return port;
     }
 
-    private static (HttpListener, string) Listen()
+    private static (HttpListener, string) listen()
     {
         // HttpListener cannot bind port 0, so it takes a port that was just free, and another if that one got taken.
         for (int attempt = 0; ; attempt++)

@@ -5,7 +5,7 @@ namespace ShroomFactory.Game.Tests.Backend;
 
 public sealed class RoutineHelperTests
 {
-    private static IEnumerator ThreeFrames(List<int> steps)
+    private static IEnumerator threeFrames(List<int> steps)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -20,7 +20,7 @@ public sealed class RoutineHelperTests
         using var game = new BackendGame();
         var steps = new List<int>();
 
-        var handle = RoutineHelper.StartRoutineWithoutComponent("Detached", ThreeFrames(steps));
+        var handle = RoutineHelper.StartRoutineWithoutComponent("Detached", threeFrames(steps));
         var obj = game.Host.Find("Detached");
         game.Host.Runtime.LoadScene(0);
         game.Host.RunFrames(1);
@@ -38,7 +38,7 @@ public sealed class RoutineHelperTests
     {
         using var game = new BackendGame();
 
-        var obj = RoutineHelper.RunRoutineWithoutComponent("Worker", ThreeFrames([]));
+        var obj = RoutineHelper.RunRoutineWithoutComponent("Worker", threeFrames([]));
 
         Assert.Equal("Worker", obj.Name);
         Assert.True(obj.KeepAcrossLoads);

@@ -30,11 +30,11 @@ public sealed class ABTestTesselTests : IDisposable
     private string CachePath => _game.PathOf("GD_Tessel_ABTEST");
 
     /// <summary>A cache file as an earlier run would have left it.</summary>
-    private void StoreCache(string document, string? testName = null) => SaveTestGame.StoreTuningCache(_game.Folder, document, testName);
+    private void storeCache(string document, string? testName = null) => SaveTestGame.StoreTuningCache(_game.Folder, document, testName);
 
-    private ABTest.StoredData StoredOnDisk() => ObjectJson.FromJson<ABTest.StoredData>(File.ReadAllText(CachePath))!;
+    private ABTest.StoredData storedOnDisk() => ObjectJson.FromJson<ABTest.StoredData>(File.ReadAllText(CachePath))!;
 
-    private static object? ValueOf(ABTestTessel t, string key) => typeof(ABTestTessel).GetProperty(key)!.GetValue(t);
+    private static object? valueOf(ABTestTessel t, string key) => typeof(ABTestTessel).GetProperty(key)!.GetValue(t);
 
     [Fact]
     public void The_shipped_document_has_every_key_with_its_kind()
@@ -54,7 +54,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var tuning = _game.StartTuning(Shipped);
 
-        var stored = StoredOnDisk();
+        var stored = storedOnDisk();
         Assert.False(stored.FirstStart);
         Assert.Equal(Shipped, stored.CacheAbTestJson);
         var set = _game.Texts.Where(t => t.StartsWith("GPGJsonManager>> Set CACHE DEFAULT value: ")).ToList();
@@ -97,7 +97,7 @@ public sealed class ABTestTesselTests : IDisposable
     [Fact]
     public void Cached_values_win_over_a_newer_resource()
     {
-        StoreCache(SaveTestGame.TuningWith("\"FrenzyShowTimeInSecond\": 7"));
+        storeCache(SaveTestGame.TuningWith("\"FrenzyShowTimeInSecond\": 7"));
         var tuning = _game.StartTuning(SaveTestGame.TuningWith("\"FrenzyShowTimeInSecond\": 20"));
         Assert.Equal(7, tuning.FrenzyShowTimeInSecond);
         Assert.Contains("GPGJsonManager>> Set CACHE DEFAULT value: FrenzyShowTimeInSecond = 7", _game.Texts);
@@ -108,7 +108,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var cache = JsonNode.Parse(SaveTestGame.TuningWith("\"XpMultiplier\": 1"))!;
         cache["DefaultValue"]!.AsObject().Remove("XpMultiplier");
-        StoreCache(cache.ToJsonString());
+        storeCache(cache.ToJsonString());
 
         var tuning = _game.StartTuning(SaveTestGame.TuningWith("\"XpMultiplier\": 2.5"));
 
@@ -122,7 +122,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var doc = JsonNode.Parse(Shipped)!;
         doc["DefaultValue"]!.AsObject().Remove("PrestigeSystem");
-        StoreCache(doc.ToJsonString());
+        storeCache(doc.ToJsonString());
 
         var tuning = _game.StartTuning(doc.ToJsonString());
 
@@ -150,7 +150,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var tuning = _game.StartTuning(SaveTestGame.TuningWith(member));
 
-        Assert.Equal(expected, ValueOf(tuning, key));
+        Assert.Equal(expected, valueOf(tuning, key));
         // A value of the wrong kind stops nothing: the last key is still set.
         Assert.True(tuning.NewBucket);
     }
@@ -160,7 +160,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var doc = JsonNode.Parse(Shipped)!;
         doc["ABTests"] = JsonNode.Parse("""{"B": {"FrenzyBonus": false, "NoSuchKey": 3, "FrenzyShowTimeInSecond": 9}}""");
-        StoreCache(doc.ToJsonString(), "B");
+        storeCache(doc.ToJsonString(), "B");
 
         var tuning = _game.StartTuning(Shipped);
 
@@ -169,7 +169,7 @@ public sealed class ABTestTesselTests : IDisposable
         Assert.Contains("GPGJsonManager>> AB test (B) is active.", _game.Texts);
         Assert.Contains("GPGJsonManager>> Set AB TEST value: FrenzyBonus=false", _game.Texts);
         Assert.Contains("GPGJsonLoader>> ERROR: NO NoSuchKey in the game! This is a strange behavior. The default value is used.", _game.Errors);
-        Assert.Equal("B", StoredOnDisk().NameRunningAbTest);
+        Assert.Equal("B", storedOnDisk().NameRunningAbTest);
     }
 
     [Theory]
@@ -180,13 +180,13 @@ public sealed class ABTestTesselTests : IDisposable
         var doc = JsonNode.Parse(Shipped)!;
         doc.AsObject().Remove("ABTests");
         if (tests is not null) doc["ABTests"] = JsonNode.Parse(tests);
-        StoreCache(doc.ToJsonString(), "B");
+        storeCache(doc.ToJsonString(), "B");
 
         var tuning = _game.StartTuning(Shipped);
 
         Assert.True(tuning.FrenzyBonus);
         Assert.Contains("GPGJsonManager>> Attention! AB test (B) is NOT in the current CACHE JSON! This AB test will be DISABLED!", _game.Texts);
-        Assert.Null(StoredOnDisk().NameRunningAbTest);
+        Assert.Null(storedOnDisk().NameRunningAbTest);
     }
 
     [Fact]
@@ -194,13 +194,13 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var doc = JsonNode.Parse(Shipped)!;
         doc["ABTests"] = JsonNode.Parse("""{"B": {}}""");
-        StoreCache(doc.ToJsonString(), "B");
+        storeCache(doc.ToJsonString(), "B");
 
         var tuning = _game.StartTuning(Shipped);
 
         Assert.True(tuning.FrenzyBonus);
         Assert.Contains("GPGJsonLoader>> ERROR: AB test (B) is EMPTY! This is a strange behavior. The default value is used.", _game.Errors);
-        Assert.Equal("B", StoredOnDisk().NameRunningAbTest);
+        Assert.Equal("B", storedOnDisk().NameRunningAbTest);
     }
 
     [Theory]
@@ -208,7 +208,7 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData(null)]
     public void No_stored_test_name_means_no_test(string? name)
     {
-        StoreCache(Shipped, name);
+        storeCache(Shipped, name);
         _game.StartTuning(Shipped);
         Assert.Contains("GPGJsonManager>> No AB test is active!", _game.Texts);
     }
@@ -220,7 +220,7 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData("{\"DefaultValue\": [true]}")]
     public void A_cache_without_defaults_sets_nothing_and_start_up_still_finishes(string cache)
     {
-        StoreCache(cache);
+        storeCache(cache);
 
         var tuning = _game.StartTuning(Shipped);
 
@@ -238,14 +238,14 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData("{\"DefaultValue\": {\"\\ud800\": 1}}")]
     public void A_cached_document_that_cannot_be_read_is_kept_aside_and_replaced_by_the_resource(string cache)
     {
-        StoreCache(cache);
+        storeCache(cache);
         var file = File.ReadAllBytes(CachePath);
 
         var tuning = _game.StartTuning(Shipped);
 
         Assert.True(tuning.PrestigeSystem);
         Assert.Equal(1, tuning.UpgradesPerLine);
-        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        Assert.Equal(Shipped, storedOnDisk().CacheAbTestJson);
         var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
         Assert.Equal(file, File.ReadAllBytes(aside));
         Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GD_Tessel_ABTEST\" cannot be read (the cached document cannot be read: ") &&
@@ -272,7 +272,7 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData("\"XpMultiplier\": null, \"XpMultiplier\": 3", 3f)]
     public void A_key_given_twice_takes_its_last_value(string later, float expected)
     {
-        StoreCache(SaveTestGame.TuningWith("").Replace("\"UpgradesPerLine\":1}", "\"UpgradesPerLine\":1," + later + "}"));
+        storeCache(SaveTestGame.TuningWith("").Replace("\"UpgradesPerLine\":1}", "\"UpgradesPerLine\":1," + later + "}"));
 
         var tuning = _game.StartTuning(Shipped);
 
@@ -295,11 +295,11 @@ public sealed class ABTestTesselTests : IDisposable
     [InlineData("FrenzyShowTimeInSecond", "-3.5e38", 15)]
     public void A_number_beyond_single_precision_in_the_cache_keeps_the_resource_value(string key, string number, object shipped)
     {
-        StoreCache(SaveTestGame.TuningWith($"\"{key}\": {number}"));
+        storeCache(SaveTestGame.TuningWith($"\"{key}\": {number}"));
 
         var tuning = _game.StartTuning(Shipped);
 
-        Assert.Equal(shipped, ValueOf(tuning, key));
+        Assert.Equal(shipped, valueOf(tuning, key));
         Assert.Equal([$"GPGJsonLoader>> ERROR: The ({key}) value {number} is out of range! The default value is set."], _game.Errors);
         Assert.True(tuning.NewBucket);
     }
@@ -320,7 +320,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var doc = JsonNode.Parse(Shipped)!;
         doc["ABTests"] = JsonNode.Parse("""{"B": {"XpMultiplier": 1e39, "FrenzyShowTimeInSecond": 9}}""");
-        StoreCache(doc.ToJsonString(), "B");
+        storeCache(doc.ToJsonString(), "B");
 
         var tuning = _game.StartTuning(Shipped);
 
@@ -332,7 +332,7 @@ public sealed class ABTestTesselTests : IDisposable
     [Fact]
     public void A_damaged_resource_does_not_matter_while_the_cache_has_every_key()
     {
-        StoreCache(Shipped);
+        storeCache(Shipped);
         var tuning = _game.StartTuning("{ not json");
         Assert.True(tuning.PrestigeSystem);
         Assert.Empty(_game.Errors);
@@ -347,7 +347,7 @@ public sealed class ABTestTesselTests : IDisposable
 
         Assert.True(tuning.PrestigeSystem);
         Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
-        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        Assert.Equal(Shipped, storedOnDisk().CacheAbTestJson);
     }
 
     [Theory]
@@ -363,7 +363,7 @@ public sealed class ABTestTesselTests : IDisposable
         Assert.True(tuning.PrestigeSystem);
         var aside = Assert.Single(Directory.GetFiles(_game.Folder, "GD_Tessel_ABTEST.damaged-*"));
         Assert.Equal(file, File.ReadAllText(aside));
-        Assert.Equal(Shipped, StoredOnDisk().CacheAbTestJson);
+        Assert.Equal(Shipped, storedOnDisk().CacheAbTestJson);
         Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GD_Tessel_ABTEST\" cannot be read ("));
     }
 
@@ -377,7 +377,7 @@ public sealed class ABTestTesselTests : IDisposable
     {
         var doc = JsonNode.Parse(Shipped)!.AsObject();
         foreach (var (key, value) in JsonNode.Parse(extra)!.AsObject()) doc[key] = value?.DeepClone();
-        StoreCache(doc.ToJsonString());
+        storeCache(doc.ToJsonString());
 
         var tuning = _game.StartTuning(Shipped);
 

@@ -15,25 +15,25 @@ public sealed class TuningStartTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static string Cached(string document, string? testName = null) =>
+    private static string cachedData(string document, string? testName = null) =>
         ObjectJson.ToJson(new ABTest.StoredData { FirstStart = false, CacheAbTestJson = document, NameRunningAbTest = testName });
 
     /// <summary>The shipped document with a raw member text put in front of the other defaults.</summary>
-    private static string ShippedWithFirst(string member) =>
+    private static string shippedWithFirst(string member) =>
         SaveTestGame.TuningWith("").Replace("\"DefaultValue\":{", "\"DefaultValue\":{" + member + ",");
 
-    private static string ShippedWithTests(string tests) => SaveTestGame.TuningWith("").Replace("\"ABTests\":{}", "\"ABTests\":" + tests);
+    private static string shippedWithTests(string tests) => SaveTestGame.TuningWith("").Replace("\"ABTests\":{}", "\"ABTests\":" + tests);
 
     public static TheoryData<string, string> Caches => new()
     {
-        { "a key given twice", Cached(ShippedWithFirst("\"XpMultiplier\":3")) },
-        { "a key given twice in a test", Cached(ShippedWithTests("{\"B\":{\"FrenzyBonus\":false,\"FrenzyBonus\":true}}"), "B") },
-        { "ad units given twice", Cached(ShippedWithTests("{},\"custom_ads_units\":{\"ios_fs\":\"a\",\"ios_fs\":\"b\",\"ios_rv\":\"c\"}")) },
+        { "a key given twice", cachedData(shippedWithFirst("\"XpMultiplier\":3")) },
+        { "a key given twice in a test", cachedData(shippedWithTests("{\"B\":{\"FrenzyBonus\":false,\"FrenzyBonus\":true}}"), "B") },
+        { "ad units given twice", cachedData(shippedWithTests("{},\"custom_ads_units\":{\"ios_fs\":\"a\",\"ios_fs\":\"b\",\"ios_rv\":\"c\"}")) },
         { "a lone surrogate in the test name", """{"FirstStart":false,"CacheAbTestJson":"{}","NameRunningAbTest":"\udfaa"}""" },
-        { "a lone surrogate in the cached document", Cached(ShippedWithFirst("\"Note\":\"\\udfaa\"")) },
-        { "a float beyond single precision", Cached(SaveTestGame.TuningWith("\"XpMultiplier\": 1e39")) },
-        { "an integer beyond single precision", Cached(SaveTestGame.TuningWith("\"UpgradesPerLine\": -1e39")) },
-        { "a cached document cut short", Cached("{\"DefaultValue\": {\"NewBucket\": tr") },
+        { "a lone surrogate in the cached document", cachedData(shippedWithFirst("\"Note\":\"\\udfaa\"")) },
+        { "a float beyond single precision", cachedData(SaveTestGame.TuningWith("\"XpMultiplier\": 1e39")) },
+        { "an integer beyond single precision", cachedData(SaveTestGame.TuningWith("\"UpgradesPerLine\": -1e39")) },
+        { "a cached document cut short", cachedData("{\"DefaultValue\": {\"NewBucket\": tr") },
     };
 
     [Theory]

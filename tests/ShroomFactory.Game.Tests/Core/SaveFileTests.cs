@@ -32,7 +32,7 @@ public sealed class SaveFileTests : IDisposable
     private string SavePath => _game.PathOf("GDShrooms");
 
     /// <summary>Ends this run of the game and starts the next one on the same data folder.</summary>
-    private void Restart() => _runs.Add(new SaveTestGame(_game.Folder));
+    private void restart() => _runs.Add(new SaveTestGame(_game.Folder));
 
     [Fact]
     public void A_first_start_without_a_file_is_a_new_game_and_reports_nothing()
@@ -84,7 +84,7 @@ public sealed class SaveFileTests : IDisposable
         data.StoredDataRatingPopupInfo.Rated = true;
         GDShrooms.Save();
 
-        Restart();
+        restart();
         var loaded = GDShrooms.Data;
 
         Assert.NotSame(data, loaded);
@@ -168,7 +168,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     /// <summary>The process id of a program that has run and ended.</summary>
-    private static int EndedProcessId()
+    private static int endedProcessId()
     {
         using var ended = Process.Start("true")!;
         ended.WaitForExit();
@@ -184,8 +184,8 @@ public sealed class SaveFileTests : IDisposable
         try
         {
             string Temporary(object writerId) => _game.PathOf($".{file}.{writerId}.tmp");
-            var stale = new[] { Temporary(EndedProcessId()), Temporary(Environment.ProcessId) };
-            var kept = new[] { Temporary(writer.Id), Temporary("backup"), _game.PathOf($".other.{EndedProcessId()}.tmp") };
+            var stale = new[] { Temporary(endedProcessId()), Temporary(Environment.ProcessId) };
+            var kept = new[] { Temporary(writer.Id), Temporary("backup"), _game.PathOf($".other.{endedProcessId()}.tmp") };
             foreach (var path in stale.Concat(kept)) File.WriteAllText(path, "{\"half\":");
 
             if (file == "GDShrooms") _ = GDShrooms.Data;
@@ -226,7 +226,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.DoesNotContain("Coins", text);
         Assert.Equal(ObjectJson.ToJson(SecretTestManager.Data), EncryptionString.Decrypt(text, "hbx537"));
 
-        Restart();
+        restart();
         Assert.Equal(77, SecretTestManager.Data.Coins);
         Assert.Equal("under the boiler", SecretTestManager.Data.Note);
     }
@@ -236,7 +236,7 @@ public sealed class SaveFileTests : IDisposable
     {
         SecretTestManager.Data.Coins = 5;
         SecretTestManager.Save();
-        Restart();
+        restart();
         try
         {
             EncryptionString.KEY_ENC = "other1";

@@ -25,7 +25,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     private string SavePath => _game.PathOf("GDShrooms");
 
     /// <summary>Takes away write access; as root, where every folder is writable, the test runs again as nobody instead.</summary>
-    private void MakeDataFolderReadOnly()
+    private void makeDataFolderReadOnly()
     {
         File.SetUnixFileMode(_game.Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         var probe = _game.PathOf("probe");
@@ -36,9 +36,9 @@ public sealed class SaveFileTestsCorpus : IDisposable
     }
 
     /// <summary>A save with progress worth keeping.</summary>
-    private static readonly string GoodSave = MakeGoodSave();
+    private static readonly string GoodSave = makeGoodSave();
 
-    private static string MakeGoodSave()
+    private static string makeGoodSave()
     {
         var container = new GDShroomsContainer { LastExitTime = 638_000_000_000 };
         typeof(DataShrooms).GetField("_gameLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
@@ -91,28 +91,28 @@ public sealed class SaveFileTestsCorpus : IDisposable
     }
 
     /// <summary>The good save with one change made to its tree.</summary>
-    private static string GoodSaveWith(Action<JsonObject> change)
+    private static string goodSaveWith(Action<JsonObject> change)
     {
         var root = JsonNode.Parse(GoodSave)!.AsObject();
         change(root);
         return root.ToJsonString();
     }
 
-    private static JsonObject Progress(JsonObject root) => root["DataShrooms"]!.AsObject();
+    private static JsonObject progressOf(JsonObject root) => root["DataShrooms"]!.AsObject();
 
     public static TheoryData<string, string, string, int, double> ReadInPart => new()
     {
         { "a flipped letter in the main record's name", GoodSave.Replace("\"DataShrooms\"", "\"DataShroomr\""),
           "\"DataShroomr\" is unknown; \"DataShrooms\" is missing", 0, 0 },
-        { "null for the main record", GoodSaveWith(r => r["DataShrooms"] = null), "\"DataShrooms\" is null", 0, 0 },
-        { "a member the game does not know", GoodSaveWith(r => r["Hats"] = 3), "\"Hats\" is unknown", 14, 0 },
-        { "null for the stage list", GoodSaveWith(r => Progress(r)["_stageDatas"] = null), "\"DataShrooms._stageDatas\" is null", 14, 0 },
-        { "no stage list", GoodSaveWith(r => Progress(r).Remove("_stageDatas")), "\"DataShrooms._stageDatas\" is missing", 14, 0 },
-        { "a null stage", GoodSaveWith(r => Progress(r)["_stageDatas"] = new JsonArray(null, new JsonObject())), "\"DataShrooms._stageDatas[0]\" is null", 14, 0 },
-        { "no tutorial record", GoodSaveWith(r => r.Remove("TutorialSafeData")), "\"TutorialSafeData\" is missing", 14, 0 },
-        { "money that is not a number", GoodSaveWith(r => Progress(r)["_serialized_currentMoney"] = "NaN"),
+        { "null for the main record", goodSaveWith(r => r["DataShrooms"] = null), "\"DataShrooms\" is null", 0, 0 },
+        { "a member the game does not know", goodSaveWith(r => r["Hats"] = 3), "\"Hats\" is unknown", 14, 0 },
+        { "null for the stage list", goodSaveWith(r => progressOf(r)["_stageDatas"] = null), "\"DataShrooms._stageDatas\" is null", 14, 0 },
+        { "no stage list", goodSaveWith(r => progressOf(r).Remove("_stageDatas")), "\"DataShrooms._stageDatas\" is missing", 14, 0 },
+        { "a null stage", goodSaveWith(r => progressOf(r)["_stageDatas"] = new JsonArray(null, new JsonObject())), "\"DataShrooms._stageDatas[0]\" is null", 14, 0 },
+        { "no tutorial record", goodSaveWith(r => r.Remove("TutorialSafeData")), "\"TutorialSafeData\" is missing", 14, 0 },
+        { "money that is not a number", goodSaveWith(r => progressOf(r)["_serialized_currentMoney"] = "NaN"),
           "\"DataShrooms._serialized_currentMoney\" is not a number", 14, 0 },
-        { "level progress that is not a number", GoodSaveWith(r => { Progress(r)["_serialized_moneyForGameLevel"] = "NaN"; Progress(r)["_serialized_currentMoney"] = 5; }),
+        { "level progress that is not a number", goodSaveWith(r => { progressOf(r)["_serialized_moneyForGameLevel"] = "NaN"; progressOf(r)["_serialized_currentMoney"] = 5; }),
           "\"DataShrooms._serialized_moneyForGameLevel\" is not a number", 14, 5 },
     };
 
@@ -153,7 +153,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [InlineData("_levelOfFactory", int.MinValue, 14, 1)]
     public void Levels_no_player_can_reach_are_brought_within_reach_and_the_file_copied_aside(string member, int saved, int gameLevel, int factoryLevel)
     {
-        File.WriteAllText(SavePath, GoodSaveWith(r => Progress(r)[member] = saved));
+        File.WriteAllText(SavePath, goodSaveWith(r => progressOf(r)[member] = saved));
         var bytes = File.ReadAllBytes(SavePath);
 
         var data = GDShrooms.Data.DataShrooms;
@@ -166,10 +166,10 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void The_highest_reachable_levels_read_as_they_are()
     {
-        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        File.WriteAllText(SavePath, goodSaveWith(r =>
         {
-            Progress(r)["_gameLevel"] = BalanceNew.maxReachableGameLevel;
-            Progress(r)["_levelOfFactory"] = BalanceNew.maxReachableLevelOfFactory;
+            progressOf(r)["_gameLevel"] = BalanceNew.maxReachableGameLevel;
+            progressOf(r)["_levelOfFactory"] = BalanceNew.maxReachableLevelOfFactory;
         }));
 
         var data = GDShrooms.Data.DataShrooms;
@@ -182,10 +182,10 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void A_save_at_the_top_of_the_integer_range_starts_the_factory()
     {
-        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        File.WriteAllText(SavePath, goodSaveWith(r =>
         {
-            Progress(r)["_gameLevel"] = int.MaxValue;
-            Progress(r)["_levelOfFactory"] = int.MaxValue;
+            progressOf(r)["_gameLevel"] = int.MaxValue;
+            progressOf(r)["_levelOfFactory"] = int.MaxValue;
         }));
 
         using var game = new GameHost(_game.Folder);
@@ -198,7 +198,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     [Fact]
     public void A_file_with_many_faults_lists_the_first_few()
     {
-        File.WriteAllText(SavePath, GoodSaveWith(r =>
+        File.WriteAllText(SavePath, goodSaveWith(r =>
         {
             for (int i = 1; i <= 12; i++) r[$"x{i}"] = i;
         }));
@@ -309,7 +309,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     {
         if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, GoodSave);
-        MakeDataFolderReadOnly();
+        makeDataFolderReadOnly();
 
         Assert.Equal(14, GDShrooms.Data.DataShrooms.GameLevel);
         GDShrooms.Data.DataShrooms.GameLevel = 15;
@@ -325,7 +325,7 @@ public sealed class SaveFileTestsCorpus : IDisposable
     {
         if (AsNobody.RanTheTest(GetType())) return;
         File.WriteAllText(SavePath, "{");
-        MakeDataFolderReadOnly();
+        makeDataFolderReadOnly();
 
         Assert.True(GDShrooms.Data.Feedback);
         Assert.Equal("{", File.ReadAllText(SavePath));

@@ -16,7 +16,7 @@ public sealed class BalanceNewTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private BalanceNew Formulas(string? tuning = null)
+    private BalanceNew formulasWith(string? tuning = null)
     {
         if (tuning is not null) _game.StartTuning(SaveTestGame.TuningWith(tuning));
         var balance = new BalanceNew
@@ -29,7 +29,7 @@ public sealed class BalanceNewTests : IDisposable
     }
 
     /// <summary>What full fields of stages 1 … n earn per second: 3 × (100 + 1000 + …).</summary>
-    private static double FullIncome(int stages) => Enumerable.Range(1, stages).Sum(i => Math.Pow(10, i + 1) * 3);
+    private static double fullIncome(int stages) => Enumerable.Range(1, stages).Sum(i => Math.Pow(10, i + 1) * 3);
 
     [Theory]
     [InlineData(0, 10)]
@@ -55,7 +55,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(20, 100)]
     public void Mushroom_values_of_stage_1(int level, double value)
     {
-        Assert.Equal(value, Formulas().GetValueOfShroom_value(1, level, 0));
+        Assert.Equal(value, formulasWith().GetValueOfShroom_value(1, level, 0));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(20, 1000)]
     public void Mushroom_values_of_stage_2(int level, double value)
     {
-        Assert.Equal(value, Formulas().GetValueOfShroom_value(2, level, 0));
+        Assert.Equal(value, formulasWith().GetValueOfShroom_value(2, level, 0));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(8)]
     public void Level_20_of_a_stage_is_worth_level_0_of_the_next(int stage)
     {
-        var balance = Formulas();
+        var balance = formulasWith();
         Assert.Equal(balance.GetValueOfShroom_value(stage + 1, 0, 0), balance.GetValueOfShroom_value(stage, 20, 0));
     }
 
@@ -84,7 +84,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(false, 10)]
     public void Prestige_doubles_the_value_per_point_only_when_switched_on(bool prestige, double value)
     {
-        var balance = Formulas($"\"PrestigeSystem\": {(prestige ? "true" : "false")}");
+        var balance = formulasWith($"\"PrestigeSystem\": {(prestige ? "true" : "false")}");
         Assert.Equal(value, balance.GetValueOfShroom_value(1, 1, 3));
     }
 
@@ -96,7 +96,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData("2.9", 40)]
     public void The_level_cap_is_20_per_block_and_never_below_20(string upgradesPerLine, int cap)
     {
-        Assert.Equal(cap, Formulas($"\"UpgradesPerLine\": {upgradesPerLine}").maxLevelOfStageMushrooms);
+        Assert.Equal(cap, formulasWith($"\"UpgradesPerLine\": {upgradesPerLine}").maxLevelOfStageMushrooms);
     }
 
     [Theory]
@@ -112,8 +112,8 @@ public sealed class BalanceNewTests : IDisposable
     public void Stage_times_show_in_the_first_game_level_price_of_each_stage(int stage, double seconds)
     {
         // The first of a stage's five levels costs 1/15 of its default cost: time × full income.
-        var price = Formulas().GetCostOfGameLevelUp(5 * stage - 4);
-        Assert.Equal(seconds * FullIncome(stage) / 15, price, 1e-9 * price);
+        var price = formulasWith().GetCostOfGameLevelUp(5 * stage - 4);
+        Assert.Equal(seconds * fullIncome(stage) / 15, price, 1e-9 * price);
     }
 
     [Theory]
@@ -123,14 +123,14 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(10, 198000)]
     public void Game_level_prices(int gameLevel, double price)
     {
-        Assert.Equal(price, Formulas().GetCostOfGameLevelUp(gameLevel), 1e-6);
+        Assert.Equal(price, formulasWith().GetCostOfGameLevelUp(gameLevel), 1e-6);
     }
 
     [Fact]
     public void The_five_levels_of_a_stage_cost_its_default_cost()
     {
-        var balance = Formulas();
-        Assert.Equal(180 * FullIncome(2), Enumerable.Range(6, 5).Sum(balance.GetCostOfGameLevelUp), 1e-6);
+        var balance = formulasWith();
+        Assert.Equal(180 * fullIncome(2), Enumerable.Range(6, 5).Sum(balance.GetCostOfGameLevelUp), 1e-6);
     }
 
     [Theory]
@@ -142,7 +142,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData("\"fast\"", 1200)]
     public void XpMultiplier_divides_game_level_prices(string xp, double price)
     {
-        Assert.Equal(price, Formulas($"\"XpMultiplier\": {xp}").GetCostOfGameLevelUp(1), 1e-6);
+        Assert.Equal(price, formulasWith($"\"XpMultiplier\": {xp}").GetCostOfGameLevelUp(1), 1e-6);
     }
 
     [Theory]
@@ -155,13 +155,13 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(2, 0, 2160)]
     public void Mushroom_level_prices_first_and_last_of_a_block(int stage, int level, double price)
     {
-        Assert.Equal(price, Formulas().GetCostOfUpgradeOfStageShrooms_money(stage, level, 0), 1e-3);
+        Assert.Equal(price, formulasWith().GetCostOfUpgradeOfStageShrooms_money(stage, level, 0), 1e-3);
     }
 
     [Fact]
     public void Prestige_doubles_mushroom_level_prices_per_point()
     {
-        Assert.Equal(2160 * 4, Formulas("\"PrestigeSystem\": true").GetCostOfUpgradeOfStageShrooms_money(2, 0, 2), 1e-3);
+        Assert.Equal(2160 * 4, formulasWith("\"PrestigeSystem\": true").GetCostOfUpgradeOfStageShrooms_money(2, 0, 2), 1e-3);
     }
 
     [Theory]
@@ -171,7 +171,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(59, 21600)]
     public void Factory_level_prices(int level, double price)
     {
-        Assert.Equal(price, Formulas().GetCostOfUpgradeOfFactory_money(level), 1e-3);
+        Assert.Equal(price, formulasWith().GetCostOfUpgradeOfFactory_money(level), 1e-3);
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(25, 0.815 * 3.0)]
     public void Claw_speeds(int level, double speed)
     {
-        Assert.Equal(speed, Formulas().GetSpeedOfClaw_mushroomsPerSec(1, level), 1e-5);
+        Assert.Equal(speed, formulasWith().GetSpeedOfClaw_mushroomsPerSec(1, level), 1e-5);
     }
 
     [Theory]
@@ -189,7 +189,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(6, true)]
     public void The_claw_works_from_level_6(int level, bool unlocked)
     {
-        Assert.Equal(unlocked, Formulas().IsClawUnlockedForStage(level));
+        Assert.Equal(unlocked, formulasWith().IsClawUnlockedForStage(level));
     }
 
     [Theory]
@@ -199,7 +199,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(40, 3.0)]
     public void Growth_speeds_follow_the_curve_and_stop_at_its_end(int level, double speed)
     {
-        Assert.Equal(speed, Formulas().GetSpeedOfShrooms_mushroomsPerSec(1, level), 1e-5);
+        Assert.Equal(speed, formulasWith().GetSpeedOfShrooms_mushroomsPerSec(1, level), 1e-5);
     }
 
     [Theory]
@@ -211,7 +211,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(59, 330000, 33000)]
     public void Boiler_and_bottle_capacities(int level, double boiler, double bottle)
     {
-        var balance = Formulas();
+        var balance = formulasWith();
         // Three-digit amounts keep the single-precision speed's tail (245.0000048).
         Assert.Equal(boiler, balance.GetCapacityOfCaldron_value(level), 1e-4);
         Assert.Equal(bottle, balance.GetCapacityOfBottle_value(level), 1e-4);
@@ -224,7 +224,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(31, 0.05 * (2 + 2 / 30.0))]
     public void Chain_speeds(int level, double speed)
     {
-        Assert.Equal(speed, Formulas().GetSpeedOfChain_stagesPerSec(level), 1e-6);
+        Assert.Equal(speed, formulasWith().GetSpeedOfChain_stagesPerSec(level), 1e-6);
     }
 
     [Theory]
@@ -235,7 +235,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(400, 2.5)]
     public void Bottling_speeds(int level, double speed)
     {
-        Assert.Equal(speed, Formulas().GetSpeedOfBottles_bottlesPerSeconds(level), 1e-5);
+        Assert.Equal(speed, formulasWith().GetSpeedOfBottles_bottlesPerSeconds(level), 1e-5);
     }
 
     [Theory]
@@ -244,7 +244,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(20, 20, 8.0, 8.0)]
     public void Displayed_speeds(int shroomLevel, int clawLevel, double shroomSpeed, double clawSpeed)
     {
-        var balance = Formulas();
+        var balance = formulasWith();
         Assert.Equal(shroomSpeed, balance.displayed_getShroomSpeed(1, shroomLevel), 1e-5);
         Assert.Equal(clawSpeed, balance.displayed_getClawSpeed(1, clawLevel), 1e-5);
     }
@@ -254,7 +254,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(29, 158)]
     public void Displayed_chain_speed(int level, int shown)
     {
-        Assert.Equal(shown, Formulas().displayed_getChainSpeed(level));
+        Assert.Equal(shown, formulasWith().displayed_getChainSpeed(level));
     }
 
     [Theory]
@@ -264,7 +264,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(9, 40)]
     public void Stage_unlock_levels(int stage, long gameLevel)
     {
-        Assert.Equal(gameLevel, Formulas().GetGameLevelToUnlockStage(stage));
+        Assert.Equal(gameLevel, formulasWith().GetGameLevelToUnlockStage(stage));
     }
 
     // What the formulas gave before their sums were bounded, level by level, up to the top of the integer range.
@@ -279,7 +279,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(int.MaxValue, double.PositiveInfinity)]
     public void Game_level_prices_are_unchanged_at_any_level(int gameLevel, double price)
     {
-        Assert.Equal(price, Formulas().GetCostOfGameLevelUp(gameLevel));
+        Assert.Equal(price, formulasWith().GetCostOfGameLevelUp(gameLevel));
     }
 
     [Theory]
@@ -293,7 +293,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(int.MaxValue, double.PositiveInfinity, double.PositiveInfinity, double.PositiveInfinity)]
     public void Factory_prices_and_capacities_are_unchanged_at_any_level(int level, double price, double boiler, double bottle)
     {
-        var balance = Formulas();
+        var balance = formulasWith();
         Assert.Equal(price, balance.GetCostOfUpgradeOfFactory_money(level));
         Assert.Equal(boiler, balance.GetCapacityOfCaldron_value(level));
         Assert.Equal(bottle, balance.GetCapacityOfBottle_value(level));
@@ -307,7 +307,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData(1, int.MaxValue, double.PositiveInfinity)]
     public void Mushroom_level_prices_are_unchanged_at_any_level(int stage, int level, double price)
     {
-        Assert.Equal(price, Formulas().GetCostOfUpgradeOfStageShrooms_money(stage, level, 0));
+        Assert.Equal(price, formulasWith().GetCostOfUpgradeOfStageShrooms_money(stage, level, 0));
     }
 
     [Theory]
@@ -315,7 +315,7 @@ public sealed class BalanceNewTests : IDisposable
     [InlineData("\"XpMultiplier\": 1e30")]
     public void No_price_past_the_reachable_levels_can_be_paid(string? tuning)
     {
-        var balance = Formulas(tuning);
+        var balance = formulasWith(tuning);
         balance._crvIncreaseOfSpeedOfMushroom = BalanceCurves.SpeedOfMushroom;
 
         Assert.Equal(double.PositiveInfinity, balance.GetCostOfGameLevelUp(BalanceNew.maxReachableGameLevel + 1));

@@ -60,7 +60,7 @@ public sealed class FloorLifecycleTests
         game.SetLevel(2, 6);
         game.SetLevel(3, 1);
         game.Host.RunSeconds(5);
-        var before = Census(game);
+        var before = census(game);
 
         for (int i = 0; i < 60; i++)
         {
@@ -69,10 +69,10 @@ public sealed class FloorLifecycleTests
             game.Host.RunSeconds(10);
         }
 
-        Assert.Equal(before, Census(game));
+        Assert.Equal(before, census(game));
     }
 
-    private static (int Objects, int Shrooms, int Buckets) Census(FloorGame game)
+    private static (int Objects, int Shrooms, int Buckets) census(FloorGame game)
     {
         int objects = 0, shrooms = 0, buckets = 0;
         void Walk(SceneObject o)

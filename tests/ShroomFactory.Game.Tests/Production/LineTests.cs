@@ -7,7 +7,7 @@ namespace ShroomFactory.Game.Tests.Production;
 /// <summary>The whole line, field to sale, played through the real scene.</summary>
 public class LineTests
 {
-    private static List<ShroomPlace> FieldsOfStage(GameHost game, int stage)
+    private static List<ShroomPlace> fieldsOfStage(GameHost game, int stage)
     {
         var all = new List<ShroomPlace>();
         game.Director.StageManager.GetStageByNumber(stage).SceneObject.GetComponentsInChildren(all, includeInactive: false);
@@ -18,7 +18,7 @@ public class LineTests
     public void Taps_alone_bring_the_first_sale_within_two_minutes()
     {
         using var game = new GameHost();
-        var fields = FieldsOfStage(game, 1);
+        var fields = fieldsOfStage(game, 1);
         Assert.NotEmpty(fields);
         bool sold = game.Host.RunUntil(() =>
         {
@@ -52,10 +52,10 @@ public class LineTests
         using var game = new GameHost();
         makeBusy(game);
         game.Host.RunSeconds(30);
-        int before = CountObjects(game.Runtime);
+        int before = countObjects(game.Runtime);
         game.Host.RunSeconds(600);
         Assert.True(game.Data.CurrentMoney > 0);
-        Assert.Equal(before, CountObjects(game.Runtime));
+        Assert.Equal(before, countObjects(game.Runtime));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class LineTests
         game.Data.LevelOfFactory = 60;
     }
 
-    private static int CountObjects(Runtime runtime)
+    private static int countObjects(Runtime runtime)
     {
         int count = 0;
         void Walk(SceneObject o) { count++; foreach (var c in o.Children) Walk(c); }

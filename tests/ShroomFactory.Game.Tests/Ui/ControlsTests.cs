@@ -11,7 +11,7 @@ public sealed class ControlsTests
     private static readonly Vector2 ButtonAt = new(540, 400), OffButton = new(540, 600);
 
     /// <summary>A 200×100 tap target over the HUD of the real game scene, with one control on it.</summary>
-    private static T Control<T>(FloorGame game, string name) where T : Component, new()
+    private static T controlOn<T>(FloorGame game, string name) where T : Component, new()
     {
         var obj = new SceneObject(name) { Size = new Vector2(200, 100), Anchor = Vector2.Zero, LocalPosition = ButtonAt };
         obj.AddComponent<Image>().RaycastTarget = true;
@@ -26,7 +26,7 @@ public sealed class ControlsTests
     public void A_wex_button_clicks_on_release_wherever_the_finger_is_lifted(bool releasedOnButton, string heard)
     {
         using var game = new FloorGame();
-        var button = Control<WexButton>(game, "TestButton");
+        var button = controlOn<WexButton>(game, "TestButton");
         var events = new List<string>();
         button.OnClickBegin += () => events.Add("begin");
         button.OnClickEnd += () => events.Add("end");
@@ -45,7 +45,7 @@ public sealed class ControlsTests
     {
         using var game = new FloorGame();
         var events = new List<string>();
-        var button = Control<CustomButton>(game, "TestCustomButton");
+        var button = controlOn<CustomButton>(game, "TestCustomButton");
         button._onClickBegin_startInit = () => events.Add("scene-begin");
         button._onClickEnd_startInit = () => events.Add("scene-end");
         button._onTrueClick_startInit = () => events.Add("scene-true");
@@ -59,9 +59,9 @@ public sealed class ControlsTests
         Assert.Equal(heard, string.Join(" ", events));
     }
 
-    private static CustomToggle Toggle(FloorGame game, CustomToggle.State defaultState)
+    private static CustomToggle newToggle(FloorGame game, CustomToggle.State defaultState)
     {
-        var button = Control<CustomButton>(game, "ToggleButton");
+        var button = controlOn<CustomButton>(game, "ToggleButton");
         var knob = new SceneObject("Knob");
         var on = new SceneObject("On") { LocalPosition = new Vector2(40, 0) };
         var off = new SceneObject("Off") { LocalPosition = new Vector2(-40, 0) };
@@ -88,7 +88,7 @@ public sealed class ControlsTests
     public void A_switch_turns_between_its_states_on_taps(CustomToggle.State defaultState, int taps, bool isOn, int changes)
     {
         using var game = new FloorGame();
-        var toggle = Toggle(game, defaultState);
+        var toggle = newToggle(game, defaultState);
         int changed = 0;
         toggle.OnChangeState += _ => changed++;
 
@@ -105,7 +105,7 @@ public sealed class ControlsTests
     public void Forcing_the_current_state_snaps_the_knob_without_an_event()
     {
         using var game = new FloorGame();
-        var toggle = Toggle(game, CustomToggle.State.On);
+        var toggle = newToggle(game, CustomToggle.State.On);
         int changed = 0;
         toggle.OnChangeState += _ => changed++;
         toggle._target.LocalPosition = new Vector2(5, 5);

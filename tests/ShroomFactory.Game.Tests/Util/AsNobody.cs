@@ -14,7 +14,7 @@ namespace ShroomFactory.Game.Tests.Util;
 internal static class AsNobody
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-    private static readonly Lazy<string> ReadableCopy = new(CopyTestFolder);
+    private static readonly Lazy<string> ReadableCopy = new(copyTestFolder);
 
     /// <summary>
     /// When this process runs as root: runs the calling test as nobody, fails unless it passed there, and returns true,
@@ -23,8 +23,8 @@ internal static class AsNobody
     public static bool RanTheTest(Type testClass, [CallerMemberName] string test = "")
     {
         if (!Environment.IsPrivilegedProcess) return false;
-        var (uid, gid) = Nobody() ?? throw SkipException.ForSkip("Running as root on a system without the user nobody.");
-        var setpriv = Tool("setpriv") ?? throw SkipException.ForSkip("Running as root without setpriv to become nobody.");
+        var (uid, gid) = nobodyIds() ?? throw SkipException.ForSkip("Running as root on a system without the user nobody.");
+        var setpriv = tool("setpriv") ?? throw SkipException.ForSkip("Running as root without setpriv to become nobody.");
 
         var start = new ProcessStartInfo(setpriv)
         {
@@ -33,7 +33,7 @@ internal static class AsNobody
             WorkingDirectory = "/tmp",
             Environment = { ["TMPDIR"] = "/tmp", ["HOME"] = "/tmp" },
         };
-        foreach (var arg in (string[])[$"--reuid={uid}", $"--regid={gid}", "--clear-groups", "--", DotnetHost(),
+        foreach (var arg in (string[])[$"--reuid={uid}", $"--regid={gid}", "--clear-groups", "--", dotnetHost(),
                                        Path.Combine(ReadableCopy.Value, Path.GetFileName(typeof(AsNobody).Assembly.Location)),
                                        "-method", $"{testClass.FullName}.{test}", "-failSkips", "-noLogo", "-noColor"])
             start.ArgumentList.Add(arg);
@@ -52,30 +52,30 @@ internal static class AsNobody
     }
 
     /// <summary>The numeric user and group of nobody, from the password file.</summary>
-    private static (string Uid, string Gid)? Nobody()
+    private static (string Uid, string Gid)? nobodyIds()
     {
         foreach (var line in File.ReadLines("/etc/passwd"))
             if (line.Split(':') is ["nobody", _, var uid, var gid, ..]) return (uid, gid);
         return null;
     }
 
-    private static string? Tool(string name) =>
+    private static string? tool(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Concat(["/usr/bin", "/bin", "/usr/sbin", "/sbin"])
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 
     /// <summary>The dotnet executable of the runtime running these tests: shared/Microsoft.NETCore.App/VERSION lies under its folder.</summary>
-    private static string DotnetHost() =>
+    private static string dotnetHost() =>
         Path.Combine(Path.GetDirectoryName(typeof(object).Assembly.Location)!, "..", "..", "..", "dotnet");
 
-    private static string CopyTestFolder()
+    private static string copyTestFolder()
     {
         var copy = Path.Combine("/tmp", "shroom-as-nobody-" + Guid.NewGuid().ToString("N"));
-        CopyReadable(AppContext.BaseDirectory, copy);
+        copyReadable(AppContext.BaseDirectory, copy);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(copy, recursive: true);
         return copy;
     }
 
-    private static void CopyReadable(string from, string to)
+    private static void copyReadable(string from, string to)
     {
         const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
         const UnixFileMode enterable = readable | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
@@ -87,6 +87,6 @@ internal static class AsNobody
             File.Copy(file, target);
             File.SetUnixFileMode(target, readable);
         }
-        foreach (var dir in Directory.GetDirectories(from)) CopyReadable(dir, Path.Combine(to, Path.GetFileName(dir)));
+        foreach (var dir in Directory.GetDirectories(from)) copyReadable(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

@@ -7,7 +7,7 @@ public class BezierSplineTests
 {
     private const float Tolerance = 1e-3f;
 
-    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+    private static void assertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
@@ -36,11 +36,11 @@ public class BezierSplineTests
         Assert.Equal(n, second.Length);
         for (int i = 0; i < n - 1; i++)
         {
-            AssertNear(knots[i + 1] - second[i], first[i + 1] - knots[i + 1]);
-            AssertNear(first[i] - 2 * second[i] + knots[i + 1], knots[i + 1] - 2 * first[i + 1] + second[i + 1]);
+            assertNear(knots[i + 1] - second[i], first[i + 1] - knots[i + 1]);
+            assertNear(first[i] - 2 * second[i] + knots[i + 1], knots[i + 1] - 2 * first[i + 1] + second[i + 1]);
         }
-        AssertNear(Vector2.Zero, knots[0] - 2 * first[0] + second[0]);
-        AssertNear(Vector2.Zero, first[n - 1] - 2 * second[n - 1] + knots[n]);
+        assertNear(Vector2.Zero, knots[0] - 2 * first[0] + second[0]);
+        assertNear(Vector2.Zero, first[n - 1] - 2 * second[n - 1] + knots[n]);
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public class BezierSplineTests
         var curve = BezierSpline.MakeSmoothCurve(points, segments);
         Assert.Equal((count - 1) * segments, curve.Length);
         Assert.Equal(points[0], curve[0]);
-        for (int i = 1; i < count - 1; i++) AssertNear(points[i], curve[i * segments]);
+        for (int i = 1; i < count - 1; i++) assertNear(points[i], curve[i * segments]);
         Assert.DoesNotContain(points[^1], curve);
     }
 

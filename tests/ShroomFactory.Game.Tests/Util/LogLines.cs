@@ -7,9 +7,9 @@ internal sealed class LogLines : IDisposable
 {
     public readonly List<string> Lines = [];
 
-    public LogLines() => Log.Subscribe(Add);
+    public LogLines() => Log.Subscribe(add);
 
-    private void Add(LogLevel level, string line) => Lines.Add(line);
+    private void add(LogLevel level, string line) => Lines.Add(line);
 
-    public void Dispose() => Log.Unsubscribe(Add);
+    public void Dispose() => Log.Unsubscribe(add);
 }

@@ -15,7 +15,7 @@ public sealed class NativeTests : IDisposable
         _game.Dispose();
     }
 
-    private RecordingBridge On(RuntimePlatform platform, Func<int>? playServices = null)
+    private RecordingBridge on(RuntimePlatform platform, Func<int>? playServices = null)
     {
         _game.Runtime.App.Platform = platform;
         var bridge = new RecordingBridge(playServices);
@@ -26,7 +26,7 @@ public sealed class NativeTests : IDisposable
     [Fact]
     public void Text_is_shared_as_plain_text_with_the_fixed_subject()
     {
-        var bridge = On(RuntimePlatform.Android);
+        var bridge = on(RuntimePlatform.Android);
         Native.ShareText("Look at my factory!");
         Assert.Equal([new SendIntent("text/plain", "SUBJECT", "Look at my factory!")], bridge.Intents);
     }
@@ -34,7 +34,7 @@ public sealed class NativeTests : IDisposable
     [Fact]
     public void A_picture_is_shared_from_the_data_folder_with_the_link_after_the_text()
     {
-        var bridge = On(RuntimePlatform.Android);
+        var bridge = on(RuntimePlatform.Android);
         Native.ShareImage("shot.jpg", "My factory", "Look: ", "https://example.org/game");
         var expected = new SendIntent("image/jpeg", "My factory", "Look: https://example.org/game", Path.Combine(_game.Host.DataFolder, "shot.jpg"));
         Assert.Equal([expected], bridge.Intents);
@@ -50,7 +50,7 @@ public sealed class NativeTests : IDisposable
     [Theory, MemberData(nameof(PlayServicesAnswers))]
     public void Play_services_are_available_only_on_success(Func<int> answer, bool available)
     {
-        On(RuntimePlatform.Android, answer);
+        on(RuntimePlatform.Android, answer);
         Assert.Equal(available, Native.IsGPGSAvailable());
     }
 
@@ -59,7 +59,7 @@ public sealed class NativeTests : IDisposable
     [InlineData(RuntimePlatform.IOS)]
     public void Off_android_nothing_reaches_the_bridge(RuntimePlatform platform)
     {
-        var bridge = On(platform);
+        var bridge = on(platform);
         Native.ShareText("text");
         Native.ShareImage("shot.jpg", "s", "t", "l");
         Assert.False(Native.IsGPGSAvailable());

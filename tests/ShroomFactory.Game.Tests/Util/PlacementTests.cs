@@ -6,7 +6,7 @@ namespace ShroomFactory.Game.Tests.Util;
 
 public class PlacementTests
 {
-    private static SceneObject Placed(EmptyGame game, SceneObject parent)
+    private static SceneObject placedChild(EmptyGame game, SceneObject parent)
     {
         var obj = game.Add("placed", parent);
         obj.LocalPosition = new Vector2(10, -20);
@@ -15,7 +15,7 @@ public class PlacementTests
         return obj;
     }
 
-    private static void AssertPlacedLike(SceneObject expected, SceneObject actual)
+    private static void assertPlacedLike(SceneObject expected, SceneObject actual)
     {
         Assert.Same(expected.Parent, actual.Parent);
         Assert.Equal(expected.LocalPosition, actual.LocalPosition);
@@ -27,22 +27,22 @@ public class PlacementTests
     public void A_copied_placement_brings_the_parent_and_the_local_transform()
     {
         using var game = new EmptyGame();
-        var from = Placed(game, game.Add("holder"));
+        var from = placedChild(game, game.Add("holder"));
         var to = game.Add("elsewhere", game.Add("other"));
         to.LocalPosition = new Vector2(99, 99);
         Other.CopyTransformInfo(from, to);
-        AssertPlacedLike(from, to);
+        assertPlacedLike(from, to);
     }
 
     [Fact]
     public void A_safe_copy_stands_where_its_template_stands()
     {
         using var game = new EmptyGame();
-        var template = Placed(game, game.Add("holder"));
+        var template = placedChild(game, game.Add("holder"));
         template.AddChild(new SceneObject("inner"));
         var copy = Other.InstatiateWithSafeTransformInfo(template);
         Assert.NotSame(template, copy);
-        AssertPlacedLike(template, copy);
+        assertPlacedLike(template, copy);
         Assert.Equal("inner", copy.GetChild(0).Name);
     }
 
@@ -50,7 +50,7 @@ public class PlacementTests
     public void Zeroing_a_transform_resets_position_scale_and_rotation()
     {
         using var game = new EmptyGame();
-        var obj = Placed(game, game.Add("holder"));
+        var obj = placedChild(game, game.Add("holder"));
         Other.SetTransformToZero(obj);
         Assert.Equal(Vector2.Zero, obj.LocalPosition);
         Assert.Equal(Vector2.One, obj.LocalScale);

@@ -6,7 +6,7 @@ namespace ShroomFactory.Game.Tests.Util;
 
 public class ScreenTests
 {
-    private static EmptyGame WithScreen(int width, int height, float dpi = 96f)
+    private static EmptyGame withScreen(int width, int height, float dpi = 96f)
     {
         var game = new EmptyGame();
         var screen = game.Runtime.App.Screen;
@@ -22,7 +22,7 @@ public class ScreenTests
     [InlineData(1920, 1080, 3413.3333f, 1920f)]
     public void The_view_is_the_design_height_at_the_window_aspect(int width, int height, float viewWidth, float viewHeight)
     {
-        using var game = WithScreen(width, height);
+        using var game = withScreen(width, height);
         Assert.Equal(viewWidth, Other.GetSizeScreen().X, 0.01f);
         Assert.Equal(viewHeight, Other.GetSizeScreen().Y, 0.01f);
         Assert.Equal(Other.GetSizeScreen() / 2, Other.GetCenterScreen());
@@ -31,7 +31,7 @@ public class ScreenTests
     [Fact]
     public void Pixel_sizes_and_diagonals_come_from_the_screen()
     {
-        using var game = WithScreen(1260, 1680, dpi: 300f);
+        using var game = withScreen(1260, 1680, dpi: 300f);
         Assert.Equal(new Vector2(1260, 1680), Other.GetSizeScreenInPixel());
         Assert.Equal(new Vector2(630, 840), Other.GetCenterScreenInPixel());
         Assert.Equal(2100f, Other.GetDiagonalOfScreenInPixels());
@@ -48,7 +48,7 @@ public class ScreenTests
     [InlineData(1920, 1080, -1200f, 960f, false)]
     public void A_point_is_visible_inside_the_view_edges_included(int width, int height, float x, float y, bool visible)
     {
-        using var game = WithScreen(width, height);
+        using var game = withScreen(width, height);
         Assert.Equal(visible, Other.IsPointVisible(new Vector2(x, y)));
     }
 

@@ -12,7 +12,7 @@ public class SingletonTests
         protected override void beforeDestroy() => Finished++;
     }
 
-    private static ScoreBoard Board(Scene scene, string name, bool persistent)
+    private static ScoreBoard newBoard(Scene scene, string name, bool persistent)
     {
         var root = new SceneObject(name);
         var holder = new SceneObject(name + " board");
@@ -23,18 +23,18 @@ public class SingletonTests
         return board;
     }
 
-    private static HeadlessHost TwoScenes(bool persistent, List<ScoreBoard> made) =>
+    private static HeadlessHost twoScenes(bool persistent, List<ScoreBoard> made) =>
         new(rt =>
         {
-            rt.RegisterScene(0, scene => made.Add(Board(scene, "first", persistent)));
-            rt.RegisterScene(1, scene => made.Add(Board(scene, "second", persistent)));
+            rt.RegisterScene(0, scene => made.Add(newBoard(scene, "first", persistent)));
+            rt.RegisterScene(1, scene => made.Add(newBoard(scene, "second", persistent)));
         });
 
     [Fact]
     public void A_persistent_instance_outlives_scene_loads_and_its_later_copy_removes_itself()
     {
         var made = new List<ScoreBoard>();
-        using var host = TwoScenes(persistent: true, made);
+        using var host = twoScenes(persistent: true, made);
         host.Runtime.LoadScene(1);
         host.RunFrames(2);
         var (kept, copy) = (made[0], made[1]);
@@ -50,7 +50,7 @@ public class SingletonTests
     public void A_plain_instance_goes_with_its_scene_and_the_next_one_takes_over()
     {
         var made = new List<ScoreBoard>();
-        using var host = TwoScenes(persistent: false, made);
+        using var host = twoScenes(persistent: false, made);
         host.Runtime.LoadScene(1);
         host.RunFrames(2);
         var (gone, current) = (made[0], made[1]);
@@ -64,8 +64,8 @@ public class SingletonTests
     public void Without_an_instance_the_scene_is_searched_and_that_is_logged()
     {
         var made = new List<ScoreBoard>();
-        using var host = TwoScenes(persistent: false, made);
-        var newer = Board(host.Runtime.ActiveScene!, "newer", persistent: false);
+        using var host = twoScenes(persistent: false, made);
+        var newer = newBoard(host.Runtime.ActiveScene!, "newer", persistent: false);
         Assert.Same(newer, ScoreBoard.Instance);
         newer.SceneObject.Destroy();
         host.RunFrames(1);

@@ -14,14 +14,14 @@ public sealed class TextureFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private string Write(string name, byte[] bytes)
+    private string write(string name, byte[] bytes)
     {
         var path = Path.Combine(_folder, name);
         File.WriteAllBytes(path, bytes);
         return path;
     }
 
-    private static byte[] WithSize(int width, int height)
+    private static byte[] withSize(int width, int height)
     {
         var bytes = OnePixel.ToArray();
         BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
@@ -49,13 +49,13 @@ public sealed class TextureFileTests : IDisposable
         { "cut inside the header", OnePixel[..20] },
         { "jpeg", [0xFF, 0xD8, 0xFF, 0xE0, .. OnePixel[4..]] },
         { "wrong first chunk", [.. OnePixel[..12], .. "IDAT"u8.ToArray(), .. OnePixel[16..]] },
-        { "no width", WithSize(0, 1) },
-        { "negative height", WithSize(1, -5) },
+        { "no width", withSize(0, 1) },
+        { "negative height", withSize(1, -5) },
     };
 
     [Theory, MemberData(nameof(NotPictures))]
     public void Bytes_that_are_no_picture_load_as_nothing(string name, byte[] bytes) =>
-        Assert.True(TextureFileExtension.LoadTexture(Write(name, bytes)) is null, name);
+        Assert.True(TextureFileExtension.LoadTexture(write(name, bytes)) is null, name);
 
     [Fact]
     public void A_missing_file_loads_as_nothing()
@@ -68,7 +68,7 @@ public sealed class TextureFileTests : IDisposable
     [Fact]
     public void A_sprite_covers_the_picture_with_its_pivot_at_the_lower_left()
     {
-        var sprite = TextureFileExtension.LoadSprite(Write("wide.png", WithSize(64, 32)), 100f, SpriteMeshType.FullRect);
+        var sprite = TextureFileExtension.LoadSprite(write("wide.png", withSize(64, 32)), 100f, SpriteMeshType.FullRect);
         Assert.NotNull(sprite);
         Assert.Equal((64, 32), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.Equal(new Vector2(0, 1), sprite.Pivot);

@@ -31,7 +31,7 @@ public sealed class ClawManager : Component
     protected override void Awake()
     {
         _checkUnlockingClaw = checkUnlockingClaw;
-        _isBucketAccepting = _bucketManagerAccepts;
+        _isBucketAccepting = bucketManagerAccepts;
     }
 
     public void Init(StageData stageData)
@@ -78,7 +78,7 @@ public sealed class ClawManager : Component
     private bool isWorking() =>
         StageFigures.Bonuses.FrenzyOn || StageFigures.Balance.IsClawUnlockedForStage(StageFigures.LevelOf(_stageData.NumberOfStage));
 
-    private bool _bucketManagerAccepts() => _bucketManager.IsEnableLoadingOfShrooms();
+    private bool bucketManagerAccepts() => _bucketManager.IsEnableLoadingOfShrooms();
 
     // One routine for the endless cycle, so a running claw starts nothing new per mushroom.
     private IEnumerator crtCycle()
