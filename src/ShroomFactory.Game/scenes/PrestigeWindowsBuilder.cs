@@ -15,7 +15,7 @@ internal static class PrestigeWindowsBuilder
     // The prestige window: a note under the title, the badge to earn on a glow, the reset button near the foot.
     private static class Prestige
     {
-        public static readonly Vector2 Info = new(0, -268), InfoSize = new(780, 210);
+        public static readonly Vector2 Info = new(0, -250), InfoSize = new(780, 210);
         public static readonly Vector2 Badge = new(0, 40), BadgeSize = new(340, 340), Glow = new(0, 56), GlowSize = new(500, 500);
         public static readonly Vector2 Reset = new(0, 390), ResetSize = new(400, 130);
         public static readonly Vector2 ResetIcon = new(-120, -8), ResetIconSize = new(70, 70);
@@ -25,7 +25,7 @@ internal static class PrestigeWindowsBuilder
     // The new-stage window: a note, the mushroom standing on its foot in a glow, its name and cure, the button.
     private static class NewShroom
     {
-        public static readonly Vector2 Intro = new(0, -316), IntroSize = new(780, 110);
+        public static readonly Vector2 Intro = new(0, -296), IntroSize = new(780, 110);
         public static readonly Vector2 Glow = new(0, -40), GlowSize = new(540, 540);
         public static readonly Vector2 Space = new(0, 150), SpaceSize = new(380, 380);
         public static readonly Vector2 Name = new(0, 222), NameSize = new(780, 90);
