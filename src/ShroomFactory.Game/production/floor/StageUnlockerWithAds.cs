@@ -25,6 +25,8 @@ public sealed class StageUnlockerWithAds : Component
     private Action _updateInfo = null!;
     private Action _onRewarded = null!;
     private bool _subscribed;
+    // Every data change refreshes the panel; the count's text is only made anew when the count moves.
+    private int _shownCount = -1;
 
     /// <summary>Advertisements watched towards the stage the save names; kept across restarts.</summary>
     private static int counterAds
@@ -83,7 +85,9 @@ public sealed class StageUnlockerWithAds : Component
             data.NumberOfStageForAdsCounter = n;
             counterAds = 0;
         }
-        _adsCounter.Text = counterAds + "/" + _needAds;
+        if (counterAds == _shownCount) return;
+        _shownCount = counterAds;
+        _adsCounter.Text = _shownCount + "/" + _needAds;
     }
 
     public void updateButton()
