@@ -18,6 +18,10 @@ public static class Pictures
     public const string BadgePrestige3 = "badge_prestige_3";
     public const string BadgePrestige4 = "badge_prestige_4";
     public const string BadgePrestige5 = "badge_prestige_5";
+    public const string BadgePrestige6 = "badge_prestige_6";
+    public const string BadgePrestige7 = "badge_prestige_7";
+    public const string BadgePrestige8 = "badge_prestige_8";
+    public const string BadgePrestige9 = "badge_prestige_9";
     public const string BoilerBody = "boiler_body";
     public const string BoilerGlass = "boiler_glass";
     public const string BoilerLiquid = "boiler_liquid";
@@ -45,6 +49,7 @@ public static class Pictures
     public const string ConveyorRoller = "conveyor_roller";
     public const string FieldSoil = "field_soil";
     public const string HandPointer = "hand_pointer";
+    public const string IconAd = "icon_ad";
     public const string IconArrowUp = "icon_arrow_up";
     public const string IconBook = "icon_book";
     public const string IconClose = "icon_close";
@@ -83,7 +88,7 @@ public static class Pictures
     public const int StageCount = 9;
 
     /// <summary>Number of prestige badges.</summary>
-    public const int BadgeCount = 5;
+    public const int BadgeCount = 9;
 
     /// <summary>Every picture: name, natural width and height, and whether the game tints it.</summary>
     public static readonly (string Name, int Width, int Height, bool Tintable)[] All =
@@ -94,6 +99,10 @@ public static class Pictures
         (BadgePrestige3, 100, 100, false),
         (BadgePrestige4, 100, 100, false),
         (BadgePrestige5, 100, 100, false),
+        (BadgePrestige6, 100, 100, false),
+        (BadgePrestige7, 100, 100, false),
+        (BadgePrestige8, 100, 100, false),
+        (BadgePrestige9, 100, 100, false),
         (BoilerBody, 360, 440, false),
         (BoilerGlass, 360, 440, false),
         (BoilerLiquid, 360, 440, true),
@@ -121,6 +130,7 @@ public static class Pictures
         (ConveyorRoller, 40, 40, false),
         (FieldSoil, 200, 90, false),
         (HandPointer, 140, 160, false),
+        (IconAd, 80, 80, false),
         (IconArrowUp, 80, 80, false),
         (IconBook, 80, 80, false),
         (IconClose, 80, 80, false),
@@ -149,7 +159,7 @@ public static class Pictures
         (Sprout, 80, 80, false),
         (StageFloor, 1080, 440, false),
         (StageFloorFrozenOverlay, 1080, 440, false),
-        (StagePanel, 320, 180, false),
+        (StagePanel, 350, 228, false),
         (Star, 48, 48, true),
         (TopBucket, 150, 140, false),
         (WindowFrame, 900, 1100, false),
@@ -161,9 +171,11 @@ public static class Pictures
         Shroom1, Shroom2, Shroom3, Shroom4, Shroom5, Shroom6, Shroom7, Shroom8, Shroom9,
     };
 
-    private static readonly string[] _badges =
+    /// <summary>The prestige badges, one per prestige value from 1.</summary>
+    public static readonly string[] Badges =
     {
         BadgePrestige1, BadgePrestige2, BadgePrestige3, BadgePrestige4, BadgePrestige5,
+        BadgePrestige6, BadgePrestige7, BadgePrestige8, BadgePrestige9,
     };
 
     /// <summary>Mushroom picture of a 1-based stage number; stages past nine repeat the cycle.</summary>
@@ -173,11 +185,14 @@ public static class Pictures
         return _shrooms[((stage - 1) % n + n) % n];
     }
 
-    /// <summary>Prestige badge picture n (1 bronze, 2 silver, 3 gold, 4 platinum, 5 diamond); clamped to 1..5.</summary>
+    /// <summary>
+    /// Prestige badge picture n (1 bronze, 2 silver, 3 gold, 4 platinum, 5 diamond, 6 ruby, 7 emerald, 8 amethyst,
+    /// 9 golden mushroom); clamped to 1..9.
+    /// </summary>
     public static string Badge(int n)
     {
-        int i = n < 1 ? 0 : n > _badges.Length ? _badges.Length - 1 : n - 1;
-        return _badges[i];
+        int i = n < 1 ? 0 : n > Badges.Length ? Badges.Length - 1 : n - 1;
+        return Badges[i];
     }
 
     /// <summary>File name of a picture inside the art folder.</summary>

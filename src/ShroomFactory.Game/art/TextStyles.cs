@@ -32,8 +32,8 @@ public static class TextStyles
     // Stage floors: a thinner outline for their smaller labels
     public static readonly TextStyle SpeedUp = shadowed(44, Palette.TextGood, 3);
     public static readonly TextStyle BucketCount = shadowed(34, Palette.TextLight, 3);
-    public static readonly TextStyle FigureCaption = shadowed(32, Palette.TextMuted, 3, TextAlign.Left);
-    public static readonly TextStyle FigureValue = shadowed(34, Palette.TextMoney, 3, TextAlign.Right);
+    public static readonly TextStyle FigureCaption = shadowed(26, Palette.TextMuted, 3, TextAlign.Left);
+    public static readonly TextStyle FigureValue = shadowed(30, Palette.TextMoney, 3, TextAlign.Right);
     public static readonly TextStyle UpgradePrice = shadowed(46, Palette.TextLight, 3);
     public static readonly TextStyle StageMax = shadowed(40, Palette.TextLight, 3);
     public static readonly TextStyle Unlock = shadowed(50, Palette.TextLight, 3);
@@ -54,4 +54,12 @@ public static class TextStyles
 
     // The advertisement's countdown, big over its frame
     public static readonly TextStyle Countdown = inked(160, Palette.TextMoney);
+
+    // Prestige and stage unlocking: the floor's offer and lock panel, the prestige and new-stage windows
+    public static readonly TextStyle FloorButton = shadowed(38, Palette.TextLight, 3);
+    public static readonly TextStyle UnlockNeedLevel = shadowed(36, Palette.TextLight, 3);
+    public static readonly TextStyle UnlockCount = shadowed(44, Palette.TextMoney, 3);
+    public static readonly TextStyle WindowNote = plain(40, Palette.TextDark);
+    public static readonly TextStyle NewShroomName = inked(72, Palette.TextMoney);
+    public static readonly TextStyle NewShroomCure = plain(46, Palette.Copper);
 }

@@ -77,7 +77,7 @@ public sealed class BalanceNew : Component
         int rest = levelOfShrooms == 1 ? 0 : levelOfShrooms % anchorLevelOfStageMushrooms;
         double exponent = DoubleExtension.Lerp(stage - 1, stage, rest / (float)anchorLevelOfStageMushrooms) + 1;
         double value = Math.Round(Math.Pow(kMultStage, exponent), MidpointRounding.ToEven);
-        if (prestigeOn()) value *= Math.Pow(2, prestigeValue);
+        if (PrestigeSystem.IsOn) value *= Math.Pow(PrestigeSystem.LineProdMult, prestigeValue);
         return value.RoundByFirstDigits(3, DoubleExtension.RoundMethod.Round);
     }
 
@@ -129,7 +129,7 @@ public sealed class BalanceNew : Component
         int blocks = levelOfMushrooms / anchorLevelOfStageMushrooms;
         float share = getClampWeight(_wCostOfStageMushroomsUpgrade, levelOfMushrooms % anchorLevelOfStageMushrooms) / _sumWeights;
         double price = getDefaultCost(numberOfStage + blocks) * share * getCostK(blocks);
-        if (prestigeOn()) price *= Math.Pow(2, prestigeValue);
+        if (PrestigeSystem.IsOn) price *= Math.Pow(PrestigeSystem.LineProdMult, prestigeValue);
         return price.RoundByFirstDigits(3, DoubleExtension.RoundMethod.Round);
     }
 
@@ -160,7 +160,6 @@ public sealed class BalanceNew : Component
 
     // ---- steps ----
     // Without a configuration loader (formula tests) the tuning values are the neutral ones: no prestige, factor 1.
-    private static bool prestigeOn() => ABTestTessel.Instance?.PrestigeSystem ?? false;
 
     /// <summary>
     /// The tuning divisor of game-level prices. Zero, a negative or a non-finite value would make every level

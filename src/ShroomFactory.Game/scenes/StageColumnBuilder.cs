@@ -1,6 +1,7 @@
 using System.Numerics;
 using ShroomFactory.Art;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 using ShroomFactory.Ui;
@@ -18,15 +19,21 @@ internal static class StageColumnBuilder
     private static class Floor
     {
         public static readonly Vector2 Size = new(1080, Layout.FloorHeight);
-        // Stage panel (left) with its three figure rows, and the slot the upgrade button takes.
-        public static readonly Vector2 Panel = new(178, 128), PanelSize = new(320, 200);
-        public const float ValueRowY = -52, GrowthRowY = 4, ClawRowY = 60, CaptionX = -70, FigureX = 48;
-        public static readonly Vector2 FigureSize = new(150, 46);
-        public static readonly Vector2 ClawLock = new(138, ClawRowY), ClawLockSize = new(30, 36);
-        public static readonly Vector2 UpgradeSlot = new(178, 312), UpgradeSlotSize = new(290, 104);
+        // Stage panel (left): three figure rows beside the round badge socket (numbers from the panel's centre, of the
+        // 350×228 stage_panel picture), and the slot the upgrade button takes.
+        public static readonly Vector2 Panel = new(186, 132), PanelSize = new(350, 228);
+        public const float ValueRowY = -32, GrowthRowY = 22, ClawRowY = 76, CaptionX = -6, FigureX = 86;
+        public static readonly Vector2 FigureSize = new(130, 44);
+        public static readonly Vector2 ClawLock = new(16, ClawRowY), ClawLockSize = new(24, 30);
+        public static readonly Vector2 UpgradeSlot = new(186, 312), UpgradeSlotSize = new(290, 104);
         public static readonly Vector2 UpgradeArrow = new(-96, -7), UpgradeArrowSize = new(56, 56);
         public static readonly Vector2 UpgradePrice = new(28, -8), UpgradePriceSize = new(190, 60);
         public static readonly Vector2 UpgradeMaxSize = new(240, 90), UpgradeMaxText = new(0, -2), UpgradeMaxTextSize = new(150, 50);
+        // Prestige: the badge hangs in the panel's socket (its medal, 10 % below the picture's centre, on the socket's
+        // centre); the offer takes the upgrade slot, which shows MAX whenever the offer is up.
+        public static readonly Vector2 Badge = Panel + new Vector2(-125, 13), BadgeSize = new(88, 88);
+        public static readonly Vector2 OfferIcon = new(-100, -7), OfferIconSize = new(54, 54);
+        public static readonly Vector2 OfferText = new(30, -8), OfferTextSize = new(200, 60);
         // Mushroom fields: the template's foot on the soil line, then every field one pitch further right.
         public static readonly Vector2 FieldFoot = new(420, 392), FieldSize = new(115, 210);
         public const float FieldSpacing = 10f;
@@ -49,10 +56,16 @@ internal static class StageColumnBuilder
         // Stage bucket at the foot of the chain: its foot is the loading point.
         public static readonly Vector2 BucketFoot = new(930, 420);
         public static readonly Vector2 BucketLabel = new(0, -56), BucketLabelSize = new(130, 44);
-        // Lock panel over a locked floor.
+        // Lock panel over a locked floor: the lock, and either the required level alone or the level above the
+        // advertisement button and its count (numbers from the board's centre).
         public static readonly Vector2 LockPanel = new(560, 220), LockPanelSize = new(640, 260);
         public static readonly Vector2 LockIcon = new(-220, 0), LockIconSize = new(104, 122);
         public static readonly Vector2 LockText = new(70, 0), LockTextSize = new(420, 90);
+        public static readonly Vector2 AdsLockText = new(70, -50), AdsLockTextSize = new(420, 56);
+        public static readonly Vector2 AdsButton = new(20, 30), AdsButtonSize = new(270, 98);
+        public static readonly Vector2 AdsButtonIcon = new(-88, -6), AdsButtonIconSize = new(54, 54);
+        public static readonly Vector2 AdsButtonText = new(30, -7), AdsButtonTextSize = new(170, 60);
+        public static readonly Vector2 AdsCounter = new(222, 26), AdsCounterSize = new(100, 60);
         public static readonly Vector2 FrenzySparks = new(640, 250), FrenzySparksSize = new(600, 300);
         public const float FrenzySparksRadius = 260f;
     }
@@ -82,7 +95,7 @@ internal static class StageColumnBuilder
         manager._prefStage = floor(column, chain);
         manager._visibleTop = Child(stageViewport, "VisibleTop", Vector2.Zero, pivot: TopLeft);
         manager._visibleLow = Child(stageViewport, "VisibleLow", new Vector2(0, stageViewport.Height), pivot: TopLeft);
-        manager._achIcons = [Pictures.BadgePrestige1, Pictures.BadgePrestige2, Pictures.BadgePrestige3, Pictures.BadgePrestige4, Pictures.BadgePrestige5];
+        manager._achIcons = Pictures.Badges;
     }
 
     private static SceneObject floor(SceneObject column, ChainManager chain)
@@ -101,6 +114,7 @@ internal static class StageColumnBuilder
         var buckets = Child(floor, "Buckets", Vector2.Zero, Floor.Size, TopLeft);
         var claws = Child(floor, "Claw", Vector2.Zero, Floor.Size, TopLeft);
         var panel = stagePanel(floor);
+        var prestige = prestigePanel(floor);
         var locker = lockPanel(floor);
 
         var shroomManager = shrooms.AddComponent<ShroomManager>();
@@ -125,6 +139,7 @@ internal static class StageColumnBuilder
         stage._bucketmanager = bucketManager;
         stage._stagePanel = panel;
         stage._stageUnlockerWithAds = locker;
+        stage._prestigeSystemPanel = prestige;
         stage._visibleChecker = checker;
         stage._forVisibleChecker = [backdrop];
         stage._psFrenzy = [sparks];
@@ -291,6 +306,32 @@ internal static class StageColumnBuilder
         return button;
     }
 
+    // The badge in the stage panel's socket, and the offer laid over the upgrade slot.
+    private static PrestigeSystemPanel prestigePanel(SceneObject floor)
+    {
+        var root = Child(floor, "PrestigePanel", Vector2.Zero, Floor.Size, TopLeft);
+        var panel = root.AddComponent<PrestigeSystemPanel>();
+        panel._achIcon = Picture(root, "Badge", Pictures.BadgePrestige1, Floor.Badge, Floor.BadgeSize);
+        panel._rootOfAchievement = panel._achIcon.SceneObject;
+        var offer = Child(root, "PrestigeOffer", Floor.UpgradeSlot, Floor.UpgradeSlotSize);
+        var button = offer.AddComponent<ActivatableButton>();
+        panel._button = offerButton(offer, "PrestigeOfferEnabled", Pictures.ButtonOrange);
+        button._rootEnabled = panel._button.SceneObject;
+        // No advertisement to watch: grey, and a tap does nothing.
+        button._rootDisabled = offerButton(offer, "PrestigeOfferDisabled", Pictures.ButtonGrey).SceneObject;
+        panel._resetButton = button;
+        panel._rootPrestigeSystem = offer;
+        return panel;
+    }
+
+    private static WexButton offerButton(SceneObject offer, string name, string picture)
+    {
+        var button = Button(offer, name, picture, Vector2.Zero, Floor.UpgradeSlotSize);
+        Picture(button.SceneObject, name + "Icon", Pictures.IconAd, Floor.OfferIcon, Floor.OfferIconSize);
+        Text(button.SceneObject, name + "Text", "PRESTIGE", TextStyles.FloorButton, Floor.OfferText, Floor.OfferTextSize);
+        return button;
+    }
+
     private static Label figureRow(SceneObject figures, string caption, float y)
     {
         Text(figures, caption + "Caption", caption, TextStyles.FigureCaption, new Vector2(Floor.CaptionX, y), Floor.FigureSize);
@@ -304,9 +345,23 @@ internal static class StageColumnBuilder
         veil.RaycastTarget = true; // a frozen floor takes no taps
         var board = Picture(root, "Board", Pictures.LockPanel, Floor.LockPanel, Floor.LockPanelSize).SceneObject;
         Picture(board, "LockIcon", Pictures.IconLock, Floor.LockIcon, Floor.LockIconSize);
-        var text = Text(board, "NeedLevel", "", TextStyles.Unlock, Floor.LockText, Floor.LockTextSize);
         var unlocker = root.AddComponent<StageUnlockerWithAds>();
-        unlocker._gameLevelNeedToUnlock = [text];
+
+        var plain = Child(board, "WithoutAds", Vector2.Zero, Floor.LockPanelSize);
+        var plainText = Text(plain, "NeedLevel", "", TextStyles.Unlock, Floor.LockText, Floor.LockTextSize);
+
+        var withAds = Child(board, "WithAds", Vector2.Zero, Floor.LockPanelSize);
+        var adsText = Text(withAds, "AdsNeedLevel", "", TextStyles.UnlockNeedLevel, Floor.AdsLockText, Floor.AdsLockTextSize);
+        var watch = Button(withAds, "WatchButton", Pictures.ButtonOrange, Floor.AdsButton, Floor.AdsButtonSize);
+        Picture(watch.SceneObject, "WatchIcon", Pictures.IconAd, Floor.AdsButtonIcon, Floor.AdsButtonIconSize);
+        Text(watch.SceneObject, "WatchText", "UNLOCK", TextStyles.FloorButton, Floor.AdsButtonText, Floor.AdsButtonTextSize);
+        unlocker._adsCounter = Text(withAds, "AdsCounter", "", TextStyles.UnlockCount, Floor.AdsCounter, Floor.AdsCounterSize);
+
+        unlocker._gameLevelNeedToUnlock = [plainText, adsText];
+        unlocker._button = watch;
+        unlocker._rootButton = watch.SceneObject.AddComponent<CanvasGroup>();
+        unlocker._rootWithoutAds = plain;
+        unlocker._rootWithAds = withAds;
         return unlocker;
     }
 }

@@ -50,14 +50,14 @@ internal static class WindowsBuilder
         public static readonly Vector2 Name = new(0, 52.5f), NameSize = new(236, 44), Cure = new(0, 92.5f), CureSize = new(236, 36);
     }
 
-    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book }
+    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage }
 
     private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
 
     private static readonly WindowEntry[] Windows =
     [
         new(WindowId.UpgradeFactory, "FACTORY", "", 1f, Content.UpgradeFactory),
-        new(WindowId.NewStage, "NEW STAGE!", "A new floor of the factory is open:\nnew mushrooms, a new cure,\nmore money per bottle.", 1f),
+        new(WindowId.NewStage, "NEW STAGE!", "", 1f, Content.NewStage),
         new(WindowId.BonusSpeedBoost, "SPEED BOOST", "Every stage of the factory\nworks faster for a while.", 0.8f),
         new(WindowId.BonusGoldenShroom, "GOLDEN MUSHROOM", "A golden mushroom\nbrings a pile of money.", 0.8f),
         new(WindowId.BonusOffline, "WELCOME BACK", "Your factory kept working\nwhile you were away.", 0.8f),
@@ -119,8 +119,10 @@ internal static class WindowsBuilder
                 system._gotMoneyWindow._moneyInfoText = body();
                 break;
             case Content.Prestige:
-                system._prestigeSystemWindow = window.AddComponent<PrestigeSystemWindow>();
-                system._prestigeSystemWindow._infoText = body();
+                PrestigeWindowsBuilder.PrestigeContent(window, name, system);
+                break;
+            case Content.NewStage:
+                PrestigeWindowsBuilder.NewStageContent(window, name, system);
                 break;
             case Content.Quit:
                 WindowFrame.BodyText(window, name + "Body", entry.Body, TextStyles.Question, Frame.Question);

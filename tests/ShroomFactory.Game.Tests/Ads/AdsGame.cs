@@ -1,6 +1,7 @@
 using ShroomFactory.Ads;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Core;
 using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Game.Tests.Ads;
@@ -13,10 +14,12 @@ internal sealed class AdsGame : IDisposable
 {
     private readonly List<string> _log = [];
 
-    public AdsGame(ScriptedPublisherSdk? sdk = null, bool simulation = false, bool localSdk = false, string? dataFolder = null)
+    /// <param name="tuning">Tuning members that differ from the shipped document, as cached by an earlier run.</param>
+    public AdsGame(ScriptedPublisherSdk? sdk = null, bool simulation = false, bool localSdk = false, string? dataFolder = null, string? tuning = null)
     {
         Log.Subscribe(record);
         Host = new HeadlessHost(GameScenes.Register, dataFolder: dataFolder) { WallClockFollowsFrames = false };
+        if (tuning is not null) SaveTestGame.StoreTuningCache(Host.DataFolder, SaveTestGame.TuningWith(tuning));
         if (!localSdk)
         {
             Sdk = sdk ?? new ScriptedPublisherSdk();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Production;
@@ -195,6 +196,7 @@ public sealed class BottleManager : Component
         var director = GameDirector.Instance!;
         double price = director.BalanceNew.GetCapacityOfBottle_value(GDShrooms.Data.DataShrooms.LevelOfFactory);
         if (director.BonusSystem.MoneyUpOn) price *= 2;
+        if (PrestigeSystem.IsOn) price *= PrestigeSystem.GetMultProfit();
         _bottlesSold++;
         _priceBottleShower.AddPrice(price, false);
         director.FactoryManager.AddMoney(price);

@@ -1,5 +1,6 @@
 using System.Collections;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Ui;
 using static ShroomFactory.Production.StageManager;
@@ -20,6 +21,7 @@ public sealed class Stage : Component
     internal BucketManager _bucketmanager = null!;
     internal StagePanelOneButton _stagePanel = null!;
     internal StageUnlockerWithAds _stageUnlockerWithAds = null!;
+    internal PrestigeSystemPanel _prestigeSystemPanel = null!;
     /// <summary>The floor's drawing switch and its touch receiver (one opacity group serves both).</summary>
     internal CanvasGroup _canvas = null!;
     internal CanvasGroup _raycaster = null!;
@@ -37,6 +39,7 @@ public sealed class Stage : Component
     public ShroomManager ShroomManager => _shroomManager;
     public ClawManager ClawManager => _clawManager;
     public BucketManager BucketManager => _bucketmanager;
+    public PrestigeSystemPanel PrestigeSystemPanel => _prestigeSystemPanel;
     public SceneObject RootStagePanel => _stagePanel.SceneObject;
     public bool IsRunning => _running;
 
@@ -68,6 +71,7 @@ public sealed class Stage : Component
         _clawManager.SceneObject.SetActive(false);
         _bucketmanager.SceneObject.SetActive(false);
         _stagePanel.SceneObject.SetActive(false);
+        _prestigeSystemPanel.SceneObject.SetActive(false);
     }
 
     private void checkIfStageUnlocked()
@@ -84,10 +88,12 @@ public sealed class Stage : Component
         _clawManager.SceneObject.SetActive(true);
         _bucketmanager.SceneObject.SetActive(true);
         _stagePanel.SceneObject.SetActive(true);
+        _prestigeSystemPanel.SceneObject.SetActive(true);
         _shroomManager.Init(_stageData);
         _clawManager.Init(_stageData);
         _bucketmanager.Init(_stageData);
         _stagePanel.Init(_stageData);
+        _prestigeSystemPanel.Init(_stageData);
         StartRoutine("crtCheckBonusManagerState", crtCheckBonusManagerState());
         _running = true;
     }

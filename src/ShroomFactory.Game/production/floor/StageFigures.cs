@@ -17,5 +17,5 @@ internal static class StageFigures
     public static int WorkingLevelOf(int numberOfStage) =>
         Bonuses.FrenzyOn ? Balance.maxLevelOfStageMushrooms : LevelOf(numberOfStage);
 
-    public static int PrestigeOf(int numberOfStage) => GDShrooms.Data.DataShrooms.GetPrestigeValue(numberOfStage);
+    public static int PrestigeOf(int numberOfStage) => PrestigeSystem.GetPrestigeValue(numberOfStage);
 }
