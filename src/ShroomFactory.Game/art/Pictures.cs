@@ -75,6 +75,8 @@ public static class Pictures
     public const string StageFloorFrozenOverlay = "stage_floor_frozen_overlay";
     public const string StagePanel = "stage_panel";
     public const string Star = "star";
+    public const string SwipeTrail = "swipe_trail";
+    public const string TapRing = "tap_ring";
     public const string TopBucket = "top_bucket";
     public const string WindowFrame = "window_frame";
     public const string WindowShadow = "window_shadow";
@@ -151,6 +153,8 @@ public static class Pictures
         (StageFloorFrozenOverlay, 1080, 440, false),
         (StagePanel, 320, 180, false),
         (Star, 48, 48, true),
+        (SwipeTrail, 60, 300, true),
+        (TapRing, 120, 120, true),
         (TopBucket, 150, 140, false),
         (WindowFrame, 900, 1100, false),
         (WindowShadow, 64, 64, true),
