@@ -54,4 +54,13 @@ public static class TextStyles
 
     // The advertisement's countdown, big over its frame
     public static readonly TextStyle Countdown = inked(160, Palette.TextMoney);
+
+    // Settings
+    public static readonly TextStyle SettingsLine = plain(44, Palette.TextDark, TextAlign.Left);
+
+    // Developers' tools: small plain text on dark panels
+    public static readonly TextStyle DebugTitle = inked(34, Palette.TextLight, TextAlign.Left);
+    public static readonly TextStyle DebugLine = plain(24, Palette.TextLight, TextAlign.Left);
+    public static readonly TextStyle DebugButton = inked(28, Palette.TextLight);
+    public static readonly TextStyle DebugCommand = plain(30, Palette.TextMoney, TextAlign.Left);
 }
