@@ -63,4 +63,6 @@ public static class TextStyles
     public static readonly TextStyle DebugLine = plain(24, Palette.TextLight, TextAlign.Left);
     public static readonly TextStyle DebugButton = inked(28, Palette.TextLight);
     public static readonly TextStyle DebugCommand = plain(30, Palette.TextMoney, TextAlign.Left);
+    /// <summary>The frame-rate readout: 2 % of the screen's height.</summary>
+    public static readonly TextStyle DebugFps = plain(38, Palette.TextBad, TextAlign.Left);
 }

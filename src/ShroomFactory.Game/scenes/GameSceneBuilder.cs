@@ -59,6 +59,7 @@ internal static class GameSceneBuilder
         TutorialBuilder.Build(root, stageContent, director);
         WindowsBuilder.Build(root, director);
         AdsBuilder.BuildGame(scene, root, director);
+        DebugToolsBuilder.Build(root);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 
