@@ -19,13 +19,13 @@ internal static class SettingsBuilder
     // The window's parts from the frame's centre: the vibration row with its switch, then the two buttons.
     private static class Window
     {
-        public const float RowY = -190;
+        public const float RowY = -170;
         public static readonly Vector2 Row = new(0, RowY), RowSize = new(780, 170);
         public static readonly Vector2 RowIcon = new(-315, RowY), RowIconSize = new(96, 96);
         public static readonly Vector2 Line = new(-50, RowY), LineSize = new(400, 80);
         public static readonly Vector2 Switch = new(255, RowY), TrackSize = new(180, 90), KnobSize = new(80, 80);
         public const float KnobTravel = 45f;
-        public static readonly Vector2 Support = new(0, 70), Privacy = new(0, 260);
+        public static readonly Vector2 Support = new(0, 100), Privacy = new(0, 290);
     }
 
     public static void BuildHudButtons(SceneObject root)
