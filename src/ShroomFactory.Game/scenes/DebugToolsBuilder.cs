@@ -16,7 +16,7 @@ namespace ShroomFactory.Scenes;
 internal static class DebugToolsBuilder
 {
     public const int SortingOrder = 200;
-    private static readonly Rgba PanelColour = Palette.PanelInset.WithAlpha(0xEC);
+    private static readonly Rgba PanelColour = Palette.Black.WithAlpha(0xEC);
 
     // The cheat panel over the boiler area: a title, the keys, a grid of buttons, the typed line and its answer.
     private static class Panel
@@ -56,7 +56,7 @@ internal static class DebugToolsBuilder
 
     public static void Build(SceneObject root)
     {
-        var layer = new SceneObject("DebugTools") { Stretch = true };
+        var layer = new SceneObject("DebugTools") { Stretch = true, Pivot = TopLeft };
         layer.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddChild(layer);
         var modes = layer.AddComponent<ModeActivator>();
@@ -120,7 +120,7 @@ internal static class DebugToolsBuilder
         logger._window = window;
 
         var titleBar = Picture(window, "LogTitleBar", Pictures.WindowShadow, Vector2.Zero, new Vector2(size.X, LogWindow.TitleHeight), TopLeft);
-        titleBar.Color = Palette.PanelDark.ToColor();
+        titleBar.Color = Palette.Black.ToColor();
         titleBar.RaycastTarget = true;
         titleBar.SceneObject.AddComponent<PointerRelay>()._onDrag = logger.DragWindow;
         Text(titleBar.SceneObject, "LogTitle", "Console", TextStyles.DebugTitle, LogWindow.Title + LogWindow.TitleSize / 2, LogWindow.TitleSize);
