@@ -15,7 +15,7 @@ namespace ShroomFactory.Scenes;
 /// </summary>
 internal static class DebugToolsBuilder
 {
-    public const int SortingOrder = 200;
+    private const int SortingOrder = 200;
     private static readonly Rgba PanelColour = Palette.Black.WithAlpha(0xEC);
 
     // The cheat panel over the boiler area: a title, the keys, a grid of buttons, the typed line and its answer.
@@ -40,10 +40,12 @@ internal static class DebugToolsBuilder
         public const float ButtonGap = 20;
     }
 
-    // The readout across the top: two lines of 2 % of the screen's height each.
+    // The readout across the top, a little in from the left edge: two lines in its style's size.
     private static class Fps
     {
-        public static readonly Vector2 At = new(Layout.DesignSize.X / 2 + 10, 40), Size = new(Layout.DesignSize.X, 80);
+        private const float Inset = 10;
+        private static readonly float LineHeight = TextStyles.DebugFps.Size;
+        public static readonly Vector2 Size = new(Layout.DesignSize.X, 2 * LineHeight), At = new(Layout.DesignSize.X / 2 + Inset, LineHeight);
     }
 
     // The time-scale window at the foot of the screen, its slider under its caption.
