@@ -16,9 +16,13 @@ namespace ShroomFactory.Desktop;
 /// </remarks>
 internal sealed class InputFeeder
 {
-    /// <summary>SDL key codes and the game keys they are; Escape is the back key. More keys go here.</summary>
+    /// <summary>SDL key codes and the game keys they are; Escape is the back key.</summary>
     private static readonly (uint Sdl, Key Game)[] Keys =
-        [(KeyCode.Escape, Key.Back)];
+    [
+        (KeyCode.Escape, Key.Back), (KeyCode.F1, Key.F1), (KeyCode.F2, Key.F2), (KeyCode.F3, Key.F3), (KeyCode.F4, Key.F4),
+        (KeyCode.Return, Key.Enter), (KeyCode.KeypadEnter, Key.Enter), (KeyCode.Backspace, Key.Backspace),
+        (KeyCode.Y, Key.Y), (KeyCode.N, Key.N),
+    ];
 
     private const int Capacity = 1024;
     private readonly WindowEvent[] _queue = new WindowEvent[Capacity];
@@ -40,7 +44,7 @@ internal sealed class InputFeeder
                 Last.Position = e.Position; // only where the pointer got to matters between two button events
                 return;
             case WindowEventKind.PointerMoved or WindowEventKind.PointerDown or WindowEventKind.PointerUp or WindowEventKind.Wheel
-                or WindowEventKind.KeyDown or WindowEventKind.KeyUp:
+                or WindowEventKind.KeyDown or WindowEventKind.KeyUp or WindowEventKind.TextTyped:
                 break;
             default:
                 return;
@@ -87,6 +91,9 @@ internal sealed class InputFeeder
                 case WindowEventKind.KeyUp:
                     foreach (var (key, game) in Keys)
                         if (key == e.Key) input.SetKey(game, e.Kind == WindowEventKind.KeyDown);
+                    continue;
+                case WindowEventKind.TextTyped:
+                    input.AddTypedText(((ReadOnlySpan<byte>)e.Text)[..e.TextLength]);
                     continue;
             }
             input.SetPointer(camera.ToLayout(_pixels), _pixels, _held);

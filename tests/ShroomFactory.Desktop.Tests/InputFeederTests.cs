@@ -103,15 +103,35 @@ public sealed class InputFeederTests : IDisposable
         Assert.False(_host.Runtime.Input.PointerHeld);
     }
 
-    [Fact]
-    public void Escape_is_the_back_key_even_when_pressed_and_let_go_within_one_frame()
+    [Theory]
+    [InlineData(KeyCode.Escape, Key.Back)]
+    [InlineData(KeyCode.F1, Key.F1)]
+    [InlineData(KeyCode.KeypadEnter, Key.Enter)]
+    [InlineData(KeyCode.N, Key.N)]
+    public void A_key_pressed_and_let_go_within_one_frame_still_counts(uint sdlKey, Key key)
     {
-        send(WindowEventKind.KeyDown, Vector2.Zero, key: KeyCode.Escape);
-        send(WindowEventKind.KeyUp, Vector2.Zero, key: KeyCode.Escape);
+        send(WindowEventKind.KeyDown, Vector2.Zero, key: sdlKey);
+        send(WindowEventKind.KeyUp, Vector2.Zero, key: sdlKey);
         _feeder.Feed(_host.Runtime.Input, Window);
 
-        Assert.True(_host.Runtime.Input.WasKeyPressed(Key.Back));
-        Assert.False(_host.Runtime.Input.IsKeyHeld(Key.Back));
+        Assert.True(_host.Runtime.Input.WasKeyPressed(key));
+        Assert.False(_host.Runtime.Input.IsKeyHeld(key));
+    }
+
+    [Fact]
+    public void Typed_text_reaches_the_game_in_order()
+    {
+        foreach (var piece in new[] { "Add", "Money 6", "€" })
+        {
+            var e = new WindowEvent { Kind = WindowEventKind.TextTyped };
+            var bytes = System.Text.Encoding.UTF8.GetBytes(piece);
+            bytes.CopyTo(e.Text);
+            e.TextLength = bytes.Length;
+            _feeder.Add(e);
+        }
+        _feeder.Feed(_host.Runtime.Input, Window);
+
+        Assert.Equal("AddMoney 6€", _host.Runtime.Input.TypedText.ToString());
     }
 
     public void Dispose() => _host.Dispose();

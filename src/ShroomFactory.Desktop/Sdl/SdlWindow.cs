@@ -39,6 +39,8 @@ internal enum WindowEventKind
     Wheel,
     KeyDown,
     KeyUp,
+    /// <summary>Text the keyboard typed (in <see cref="WindowEvent.Text"/>), apart from the keys themselves.</summary>
+    TextTyped,
 }
 
 /// <summary>SDL could not give the host a window (no display, no video driver): the game cannot run.</summary>
@@ -48,6 +50,17 @@ internal sealed class NoWindowException(string message) : Exception(message);
 internal static class KeyCode
 {
     public const uint Escape = SDLK_ESCAPE;
+    public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4;
+    public const uint Return = SDLK_RETURN, KeypadEnter = SDLK_KP_ENTER, Backspace = SDLK_BACKSPACE;
+    public const uint Y = SDLK_Y, N = SDLK_N;
+}
+
+/// <summary>One text event's UTF-8 bytes; SDL sends longer input as several events.</summary>
+[System.Runtime.CompilerServices.InlineArray(Length)]
+internal struct TypedBytes
+{
+    public const int Length = 32;
+    private byte _first;
 }
 
 /// <summary>One event from SDL's queue, in plain values; positions are window pixels (not points) at the time of the event.</summary>
@@ -62,6 +75,8 @@ internal struct WindowEvent
     public bool Repeat;
     /// <summary>1 left, 2 middle, 3 right.</summary>
     public int Button;
+    public TypedBytes Text;
+    public int TextLength;
 }
 
 /// <summary>
@@ -115,6 +130,8 @@ internal sealed unsafe class SdlWindow : IDisposable
         // The host paces its frames itself, as it must when the window is out of focus.
         SDL_SetRenderVSync(renderer, 0);
         SDL_ShowWindow(window);
+        // Typed text for the developers' console; keys still arrive as keys.
+        SDL_StartTextInput(window);
         return new SdlWindow(window, renderer);
     }
 
@@ -207,6 +224,13 @@ internal sealed unsafe class SdlWindow : IDisposable
                 e.Kind = raw.key.down ? WindowEventKind.KeyDown : WindowEventKind.KeyUp;
                 e.Key = (uint)raw.key.key;
                 e.Repeat = raw.key.repeat;
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                e.Kind = WindowEventKind.TextTyped;
+                var typed = MemoryMarshal.CreateReadOnlySpanFromNullTerminated(raw.text.text);
+                if (typed.Length > TypedBytes.Length) typed = typed[..TypedBytes.Length];
+                typed.CopyTo(e.Text);
+                e.TextLength = typed.Length;
                 break;
             default:
                 e.Kind = WindowEventKind.Other;

@@ -105,6 +105,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(Key key) { Runtime.Input.SetKey(key, true); stepOnce(); }
     public void ReleaseKey(Key key) { Runtime.Input.SetKey(key, false); stepOnce(); }
+    public void TapKey(Key key) { PressKey(key); ReleaseKey(key); }
+
+    /// <summary>Types text in one frame, as a keyboard's text events between two frames would.</summary>
+    public void Type(string text) { Runtime.Input.AddTypedText(text); stepOnce(); }
 
     public void Pause() => Runtime.NotifyPause(true);
     public void Resume() => Runtime.NotifyPause(false);

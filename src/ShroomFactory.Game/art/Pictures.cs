@@ -55,6 +55,8 @@ public static class Pictures
     public const string IconClose = "icon_close";
     public const string IconLock = "icon_lock";
     public const string IconSettings = "icon_settings";
+    public const string IconVibrationOff = "icon_vibration_off";
+    public const string IconVibrationOn = "icon_vibration_on";
     public const string LevelBadge = "level_badge";
     public const string LiquidJet = "liquid_jet";
     public const string LoadingLogo = "loading_logo";
@@ -80,6 +82,11 @@ public static class Pictures
     public const string StageFloorFrozenOverlay = "stage_floor_frozen_overlay";
     public const string StagePanel = "stage_panel";
     public const string Star = "star";
+    public const string StarRating = "star_rating";
+    public const string SwipeTrail = "swipe_trail";
+    public const string TapRing = "tap_ring";
+    public const string ToggleKnob = "toggle_knob";
+    public const string ToggleTrack = "toggle_track";
     public const string TopBucket = "top_bucket";
     public const string WindowFrame = "window_frame";
     public const string WindowShadow = "window_shadow";
@@ -136,6 +143,8 @@ public static class Pictures
         (IconClose, 80, 80, false),
         (IconLock, 120, 140, false),
         (IconSettings, 80, 80, false),
+        (IconVibrationOff, 80, 80, false),
+        (IconVibrationOn, 80, 80, false),
         (LevelBadge, 150, 150, false),
         (LiquidJet, 20, 160, true),
         (LoadingLogo, 600, 600, false),
@@ -161,6 +170,11 @@ public static class Pictures
         (StageFloorFrozenOverlay, 1080, 440, false),
         (StagePanel, 350, 228, false),
         (Star, 48, 48, true),
+        (StarRating, 100, 100, false),
+        (SwipeTrail, 60, 300, true),
+        (TapRing, 120, 120, true),
+        (ToggleKnob, 80, 80, false),
+        (ToggleTrack, 180, 90, true),
         (TopBucket, 150, 140, false),
         (WindowFrame, 900, 1100, false),
         (WindowShadow, 64, 64, true),

@@ -62,4 +62,15 @@ public static class TextStyles
     public static readonly TextStyle WindowNote = plain(40, Palette.TextDark);
     public static readonly TextStyle NewShroomName = inked(72, Palette.TextMoney);
     public static readonly TextStyle NewShroomCure = plain(46, Palette.Copper);
+
+    // Settings
+    public static readonly TextStyle SettingsLine = plain(44, Palette.TextDark, TextAlign.Left);
+
+    // Developers' tools: small plain text on dark panels
+    public static readonly TextStyle DebugTitle = inked(34, Palette.TextLight, TextAlign.Left);
+    public static readonly TextStyle DebugLine = plain(24, Palette.TextLight, TextAlign.Left);
+    public static readonly TextStyle DebugButton = inked(28, Palette.TextLight);
+    public static readonly TextStyle DebugCommand = plain(30, Palette.TextMoney, TextAlign.Left);
+    /// <summary>The frame-rate readout: 2 % of the screen's height.</summary>
+    public static readonly TextStyle DebugFps = plain(38, Palette.TextBad, TextAlign.Left);
 }

@@ -12,4 +12,7 @@ public static class Consts
 
     /// <summary>The game's store page, opened by the rating pop-up.</summary>
     public const string UrlAndroidMarket = "market://details?id=" + PackageIdentifier;
+
+    /// <summary>The same store page on the web, for the platforms that cannot open a market link.</summary>
+    public const string UrlWebMarket = "https://play.google.com/store/apps/details?id=" + PackageIdentifier;
 }

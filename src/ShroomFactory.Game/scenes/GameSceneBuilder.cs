@@ -55,8 +55,11 @@ internal static class GameSceneBuilder
         var chain = ChainAndBoilerBuilder.Build(root, stageContent, director);
         StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
         buildHud(root, director);
+        SettingsBuilder.BuildHudButtons(root);
+        TutorialBuilder.Build(root, stageContent, director);
         WindowsBuilder.Build(root, director);
         AdsBuilder.BuildGame(scene, root, director);
+        DebugToolsBuilder.Build(root);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 

@@ -50,7 +50,7 @@ internal static class WindowsBuilder
         public static readonly Vector2 Name = new(0, 52.5f), NameSize = new(236, 44), Cure = new(0, 92.5f), CureSize = new(236, 36);
     }
 
-    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage }
+    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings }
 
     private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
 
@@ -62,13 +62,13 @@ internal static class WindowsBuilder
         new(WindowId.BonusGoldenShroom, "GOLDEN MUSHROOM", "A golden mushroom\nbrings a pile of money.", 0.8f),
         new(WindowId.BonusOffline, "WELCOME BACK", "Your factory kept working\nwhile you were away.", 0.8f),
         new(WindowId.BonusLevelUp, "LEVEL UP!", "A new factory level\nbrings a reward.", 0.8f),
-        new(WindowId.RatePopup, "ENJOYING IT?", "Tell us how you like\nShroom Factory.", 0.8f),
+        new(WindowId.RatePopup, "ENJOYING IT?", "", 0.8f, Content.RatePopup),
         new(WindowId.GotMoney, "GOT MONEY", "", 0.8f, Content.GotMoney),
         new(WindowId.Book, "MUSHROOM BOOK", "", 1f, Content.Book),
         new(WindowId.PrestigeSystem, "PRESTIGE", "", 0.8f, Content.Prestige),
         new(WindowId.Quit, "QUIT", "Quit the game?", 0.7f, Content.Quit),
         new(WindowId.BonusFrenzy, "FRENZY", "Mushrooms ripen at once\non every stage for a while.", 0.8f),
-        new(WindowId.Settings, "SETTINGS", "Sound, vibration\nand support.", 0.8f),
+        new(WindowId.Settings, "SETTINGS", "", 0.8f, Content.Settings),
     ];
 
     public static void Build(SceneObject root, GameDirector director)
@@ -128,12 +128,21 @@ internal static class WindowsBuilder
                 WindowFrame.BodyText(window, name + "Body", entry.Body, TextStyles.Question, Frame.Question);
                 WindowFrame.TextButton(window, name + "Yes", Pictures.ButtonOrange, "YES", WindowFrame.Left, director.Quit);
                 WindowFrame.TextButton(window, name + "No", Pictures.ButtonGreen, "NO", WindowFrame.Right, system.RequestToHideCurrentWindow);
+                var keys = window.AddComponent<QuitWindowKeys>();
+                keys._yes = director.Quit;
+                keys._no = system.RequestToHideCurrentWindow;
                 break;
             case Content.UpgradeFactory:
                 buildFactoryWindow(window, name);
                 break;
             case Content.Book:
                 buildBook(window, name);
+                break;
+            case Content.RatePopup:
+                RatePopupBuilder.Build(window, name);
+                break;
+            case Content.Settings:
+                SettingsBuilder.BuildWindow(window, name);
                 break;
         }
         WindowFrame.CloseButton(window, name + "Close", system.RequestToHideCurrentWindow);

@@ -2,7 +2,7 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Util;
 
-/// <summary>No Android services on the desktop: sharing and vibrating do nothing and Play services are never there.</summary>
+/// <summary>No phone services on the desktop: sharing and haptics do nothing and Play services are never there.</summary>
 public sealed class DesktopPlatformBridge : IPlatformBridge
 {
     /// <summary>Any code but 0 means "not available".</summary>
@@ -13,6 +13,12 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     public void StartSendIntent(SendIntent intent) => tellOnce();
 
     public void Vibrate(long milliseconds) => tellOnce();
+
+    public void Vibrate(long[] pattern, int repeat) => tellOnce();
+
+    public void CancelVibration() => tellOnce();
+
+    public void StartImpactFeedback(HapticFeedbackTypes type) => tellOnce();
 
     public int CheckPlayServicesAvailability()
     {

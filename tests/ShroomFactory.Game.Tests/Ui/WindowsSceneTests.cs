@@ -71,6 +71,25 @@ public sealed class WindowsSceneTests
     }
 
     [Theory]
+    [InlineData(Key.Enter, true, WindowId.Quit)]
+    [InlineData(Key.Y, true, WindowId.Quit)]
+    [InlineData(Key.N, false, WindowId.None)]
+    public void The_quit_window_is_answered_from_the_keyboard(Key answer, bool quits, WindowId windowAfter)
+    {
+        using var game = new WindowsGame();
+        game.Host.TapKey(answer);
+        Assert.False(game.Host.Runtime.App.QuitRequested); // no window open: the key means nothing
+
+        game.Host.PressKey(Key.Back);
+        game.Host.ReleaseKey(Key.Back);
+        game.Settle();
+        game.Host.TapKey(answer);
+
+        Assert.Equal(quits, game.Host.Runtime.App.QuitRequested);
+        Assert.Equal(windowAfter, game.Windows.CurWindow);
+    }
+
+    [Theory]
     [InlineData(1234567)]
     [InlineData(0)]
     public void The_got_money_window_shows_the_amount(double money)

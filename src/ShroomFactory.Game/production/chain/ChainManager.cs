@@ -1,6 +1,7 @@
 using System.Numerics;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Production;
 
@@ -96,6 +97,7 @@ public sealed class ChainManager : Component
         if (_xSpeed >= ceiling * k) return;
         _xSpeed = (ceiling - 1f) * k + 1f;
         _xSpeedDecayPerSecond = (_xSpeed - 1f) / 2.5f / BoostDecayReferenceSeconds;
+        if (k > 0.5f) Tutorial.Instance?.AddSwipeChain();
     }
 
     public void breakForceSpeedX()

@@ -144,6 +144,7 @@ public sealed class ShroomPlace : Component
             }
         }
         shroom.RunBounce();
+        Tutorial.Instance?.AddClickOnShroom();
     }
 
     private void onShroomReady(Shroom shroom) => _readyIcon.SetActive(true);
