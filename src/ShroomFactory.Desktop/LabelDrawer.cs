@@ -33,6 +33,8 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         public EngineColor Fill, OutlineColor;
         public int Width, Height;
         public float TextWidth, Pad;
+        public int Lines;
+        public TextAlign Align;
         // The size on screen seen last frame and how long it has stayed.
         public float SeenSize;
         public int SeenFrames;
@@ -65,14 +67,14 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
         // Texture pixels to the label's layout units: the texture was written at PixelSize for the label's FontSize.
         float k = label.FontSize / entry.PixelSize;
-        float textWidth = entry.TextWidth * k, lineHeight = label.FontSize;
+        float textWidth = entry.TextWidth * k, blockHeight = label.FontSize * entry.Lines;
         float x = label.Align switch
         {
             TextAlign.Left => rectMin.X,
             TextAlign.Right => rectMin.X + rectSize.X - textWidth,
             _ => rectMin.X + (rectSize.X - textWidth) / 2,
         };
-        float y = rectMin.Y + (rectSize.Y - lineHeight) / 2;
+        float y = rectMin.Y + (rectSize.Y - blockHeight) / 2;
         var min = new Vector2(x - entry.Pad * k, y - entry.Pad * k);
         var max = min + new Vector2(entry.Width * k, entry.Height * k);
         var uvMax = new Vector2((float)entry.Width / entry.Texture.Width, (float)entry.Height / entry.Texture.Height);
@@ -86,7 +88,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
     private static bool needsRedraw(Entry e, Label label, float pixelSize)
     {
         if (e.Texture.IsNone || e.Version != label.Version || e.Bold != label.Bold || e.Outline != label.Outline
-            || e.Fill != label.Color with { A = 1f } || e.OutlineColor != label.OutlineColor) return true;
+            || e.Fill != label.Color with { A = 1f } || e.OutlineColor != label.OutlineColor || e.Align != label.Align) return true;
         if (pixelSize == e.Requested) return false;
         if (MathF.Abs(pixelSize / e.Requested - 1f) > RedrawAtOnce) return true;
         if (pixelSize != e.SeenSize) { e.SeenSize = pixelSize; e.SeenFrames = 0; return false; }
@@ -115,7 +117,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
             e.Texture = window.CreateTexture(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 3) & ~3), premultiplied: true);
             if (e.Texture.IsNone) return;
         }
-        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, toSkia(fill), toSkia(label.OutlineColor), out int pitch);
+        var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, label.Align, toSkia(fill), toSkia(label.OutlineColor), out int pitch);
         // One clear texel more on the right and below: filtering at the edge of the used part reads it, and a
         // reused texture may still hold a longer text there.
         window.Upload(e.Texture, pixels, Math.Min(e.Texture.Width, width + 1), Math.Min(e.Texture.Height, height + 1), pitch);
@@ -132,6 +134,8 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         e.Height = height;
         e.TextWidth = textWidth;
         e.Pad = pad;
+        e.Lines = _canvas.Lines;
+        e.Align = label.Align;
     }
 
     /// <summary>The outline in pixels at a size; at least one pixel wide, as it always was.</summary>
@@ -165,14 +169,22 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
 /// <summary>
 /// One Skia bitmap, grown as needed, that labels are written into before they are copied to their textures:
-/// premultiplied RGBA, glyph outlines filled (and stroked first for an outline) with anti-aliasing.
+/// premultiplied RGBA, glyph outlines filled (and stroked first for an outline) with anti-aliasing. A line break
+/// starts a new line one font size lower; lines are aligned among themselves as the label is.
 /// </summary>
 internal sealed class TextCanvas : IDisposable
 {
+    private const byte LineBreak = (byte)'\n';
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
     private ushort[] _glyphs = new ushort[64];
     private int _glyphCount;
+    // Each line's first glyph (one more entry marks the end) and its advance width.
+    private int[] _lineStarts = new int[9];
+    private float[] _lineWidths = new float[8];
+
+    /// <summary>Lines of the text last measured.</summary>
+    public int Lines { get; private set; }
     private SKBitmap? _bitmap;
     private SKCanvas? _canvas;
 
@@ -183,18 +195,38 @@ internal sealed class TextCanvas : IDisposable
     public (int Width, int Height, float TextWidth, float Pad) Measure(FontFace face, ReadOnlySpan<byte> utf8, float pixelSize, float outline)
     {
         if (_glyphs.Length < utf8.Length) _glyphs = new ushort[Math.Max(utf8.Length, _glyphs.Length * 2)];
-        _glyphCount = face.GlyphsOf(utf8, _glyphs);
-        float em = pixelSize * face.EmPerLine, width = 0;
-        for (int i = 0; i < _glyphCount; i++) width += face.Get(_glyphs[i]).Advance * em;
+        float em = pixelSize * face.EmPerLine, widest = 0;
+        _glyphCount = 0;
+        Lines = 0;
+        while (true)
+        {
+            int end = utf8.IndexOf(LineBreak);
+            var line = end < 0 ? utf8 : utf8[..end];
+            if (Lines + 1 >= _lineStarts.Length)
+            {
+                Array.Resize(ref _lineStarts, _lineStarts.Length * 2);
+                Array.Resize(ref _lineWidths, _lineWidths.Length * 2);
+            }
+            _lineStarts[Lines] = _glyphCount;
+            int count = line.IsEmpty ? 0 : face.GlyphsOf(line, _glyphs.AsSpan(_glyphCount));
+            float width = 0;
+            for (int i = _glyphCount; i < _glyphCount + count; i++) width += face.Get(_glyphs[i]).Advance * em;
+            _glyphCount += count;
+            _lineWidths[Lines++] = width;
+            widest = MathF.Max(widest, width);
+            if (end < 0) break;
+            utf8 = utf8[(end + 1)..];
+        }
+        _lineStarts[Lines] = _glyphCount;
         float pad = MathF.Ceiling(outline) + 2;
-        return ((int)MathF.Ceiling(width + 2 * pad), (int)MathF.Ceiling(pixelSize + 2 * pad), width, pad);
+        return ((int)MathF.Ceiling(widest + 2 * pad), (int)MathF.Ceiling(pixelSize * Lines + 2 * pad), widest, pad);
     }
 
     /// <summary>
     /// Writes the text last measured into the bitmap's top-left corner, with a clear column and row beyond the size
     /// measured; returns its pixels and row pitch.
     /// </summary>
-    public nint Draw(FontFace face, float pixelSize, float outline, int width, int height, float pad, SKColor fill, SKColor outlineColor, out int pitch)
+    public nint Draw(FontFace face, float pixelSize, float outline, int width, int height, float pad, TextAlign align, SKColor fill, SKColor outlineColor, out int pitch)
     {
         var canvas = canvasOf(width + 1, height + 1);
         canvas.Save();
@@ -209,18 +241,34 @@ internal sealed class TextCanvas : IDisposable
             // Half a pixel more than the outline reaches: raylib's eight offset copies stacked their soft edges
             // into a solid rim, and the outline should look as solid as it did.
             _stroke.StrokeWidth = (2 * outline + 1) / toOutline;
-            glyphs(canvas, face, pad, baseline, em, toOutline, _stroke);
+            lines(canvas, face, pixelSize, width, pad, baseline, em, toOutline, align, _stroke);
         }
         _fill.Color = fill;
-        glyphs(canvas, face, pad, baseline, em, toOutline, _fill);
+        lines(canvas, face, pixelSize, width, pad, baseline, em, toOutline, align, _fill);
         canvas.Restore();
         pitch = _bitmap!.RowBytes;
         return _bitmap.GetPixels();
     }
 
-    private void glyphs(SKCanvas canvas, FontFace face, float x, float baseline, float em, float toOutline, SKPaint paint)
+    private void lines(SKCanvas canvas, FontFace face, float pixelSize, int width, float pad, float baseline, float em, float toOutline,
+        TextAlign align, SKPaint paint)
     {
-        for (int i = 0; i < _glyphCount; i++)
+        float room = width - 2 * pad;
+        for (int line = 0; line < Lines; line++)
+        {
+            float x = pad + align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => room - _lineWidths[line],
+                _ => (room - _lineWidths[line]) / 2,
+            };
+            glyphs(canvas, face, _lineStarts[line], _lineStarts[line + 1], x, baseline + line * pixelSize, em, toOutline, paint);
+        }
+    }
+
+    private void glyphs(SKCanvas canvas, FontFace face, int first, int end, float x, float baseline, float em, float toOutline, SKPaint paint)
+    {
+        for (int i = first; i < end; i++)
         {
             var glyph = face.Get(_glyphs[i]);
             if (glyph.Outline is { } path)
