@@ -35,6 +35,19 @@ internal static class GameSceneBuilder
         public static readonly Vector2 BookIcon = new(0, -3), BookIconSize = new(74, 74);
     }
 
+    // Bonus icons on the wall left of the boiler, one per screen slot (the frenzy and the speed boost share the first),
+    // and the countdowns of the running effects in a row beneath them. Positions inside an icon from its top-left corner.
+    private static class BonusSlots
+    {
+        public static readonly Vector2 Shared = new(100, 465), Golden = new(240, 465), Money = new(380, 465);
+        public static readonly Vector2 IconSize = new(124, 124);
+        public static readonly Vector2 Caption = new(62, 50), CaptionSize = new(120, 40), Info = new(62, 92), InfoSize = new(150, 30);
+        public static readonly Vector2 ShowingTimer = new(62, 92), TimerSize = new(130, 40);
+        public static readonly Vector2 FrenzyTimer = new(70, 552), SpeedTimer = new(195, 552), MoneyTimer = new(320, 552);
+        public const float CaptionFontSize = 28, InfoFontSize = 20, TimerFontSize = 32;
+        public const string GoldenGlow = "GoldenGlow";
+    }
+
     public static void Build(Scene scene)
     {
         var root = new SceneObject("RootCanvas") { Size = Layout.DesignSize, Pivot = Vector2.Zero };
@@ -66,6 +79,7 @@ internal static class GameSceneBuilder
         var chain = ChainAndBoilerBuilder.Build(root, stageContent, director);
         StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
         buildHud(root, director);
+        buildBonuses(root, director._bonusSystem);
         WindowsBuilder.Build(root, director);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
@@ -103,6 +117,47 @@ internal static class GameSceneBuilder
 
         var book = button(root, "BookButton", Pictures.ButtonRound, Hud.Book, Hud.BookSize, () => director.Game.ShowMushroomBook());
         picture(book, "BookIcon", Pictures.IconBook, Hud.BookSize / 2 + Hud.BookIcon, Hud.BookIconSize);
+    }
+
+    private static void buildBonuses(SceneObject root, BonusSystemTessel system)
+    {
+        var slots = new SceneObject("BonusSlots") { Stretch = true };
+        root.AddChild(slots);
+        var frenzy = new BonusFrenzy { _bonusID = BonusID.Frenzy, _field = 1, _bonusSystem = system };
+        frenzy._rootBonus = bonusIcon(slots, "FrenzyIcon", "FRENZY", BonusSlots.Shared);
+        frenzy._showingTimer = bonusTimer(frenzy._rootBonus, "FrenzyShowingTimer", BonusSlots.ShowingTimer);
+        frenzy._actionTimer = bonusTimer(slots, "FrenzyTimer", BonusSlots.FrenzyTimer);
+        var speed = new BonusSpeedUp { _bonusID = BonusID.SpeedBoost, _field = 1, _bonusSystem = system };
+        speed._rootBonus = bonusIcon(slots, "SpeedUpIcon", "SPEED", BonusSlots.Shared);
+        speed._showingTimer = bonusTimer(speed._rootBonus, "SpeedUpShowingTimer", BonusSlots.ShowingTimer);
+        speed._actionTimer = bonusTimer(slots, "SpeedUpTimer", BonusSlots.SpeedTimer);
+        var golden = new BonusGlimmercap { _bonusID = BonusID.GoldenMushroom, _field = 2, _bonusSystem = system, _animClip = BonusSlots.GoldenGlow };
+        golden._rootBonus = bonusIcon(slots, "GoldenMushroomIcon", "GOLD", BonusSlots.Golden);
+        golden._anim = golden._rootBonus.AddComponent<Animator>();
+        golden._anim.AddClip(new Clip(BonusSlots.GoldenGlow, 1f, false,
+            new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 1), (0.5f, 1.12f), (1, 1)))));
+        var money = new BonusMoneyUp { _bonusID = BonusID.MoneyUp, _field = 3, _bonusSystem = system };
+        money._rootBonus = bonusIcon(slots, "MoneyUpIcon", "x2 $", BonusSlots.Money);
+        money._infoText = label(money._rootBonus, "MoneyUpInfo", "", BonusSlots.Info, BonusSlots.InfoSize, BonusSlots.InfoFontSize, 2);
+        money._actionTimer = bonusTimer(slots, "MoneyUpTimer", BonusSlots.MoneyTimer);
+        // The frenzy comes first, so it is the one that shows when it and the speed boost both may.
+        system._bonuses = [frenzy, speed, golden, money];
+        foreach (var bonus in system._bonuses) slots.AddComponent(bonus);
+    }
+
+    private static SceneObject bonusIcon(SceneObject parent, string name, string caption, Vector2 centre)
+    {
+        var icon = picture(parent, name, Pictures.ButtonRound, centre, BonusSlots.IconSize);
+        label(icon, name + "Caption", caption, BonusSlots.Caption, BonusSlots.CaptionSize, BonusSlots.CaptionFontSize, 3);
+        return icon;
+    }
+
+    private static TimerOfBonus bonusTimer(SceneObject parent, string name, Vector2 centre)
+    {
+        var text = label(parent, name, "", centre, BonusSlots.TimerSize, BonusSlots.TimerFontSize, 3);
+        var timer = text.SceneObject.AddComponent<TimerOfBonus>();
+        timer._time = text;
+        return timer;
     }
 
     /// <summary>Gold stars twinkling around a button that wants to be pressed.</summary>

@@ -1,0 +1,85 @@
+using System.Globalization;
+using ShroomFactory.Engine;
+
+namespace ShroomFactory.Bonuses;
+
+/// <summary>
+/// For five minutes every bottle sells for twice its price. With the second watch switched on, the icon comes back
+/// once during a boost and taking it again adds the extension time.
+/// </summary>
+public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
+{
+    private const float ActionSeconds = 300f;
+    // Shown whenever allowed, for as long as allowed.
+    private const float ShowSeconds = 10_000_000f;
+    private const string Prefix = "for ", Suffix = " minutes";
+
+    internal SceneObject _rootBonus = null!;
+    internal Label _infoText = null!;
+    private int _cntForMult;
+
+    /// <summary>How often the boost was taken during the current run.</summary>
+    public int cntForMult => _cntForMult;
+    public int MoneyUpStep => _cntForMult + 1;
+
+    public override void Init()
+    {
+        base.Init();
+        _startDelayTime_sec = 0f;
+        _frequency_sec = 0f;
+        _showTime_sec = ShowSeconds;
+        _actionTime = ActionSeconds;
+    }
+
+    public override void RunBonusAction()
+    {
+        var tuning = BonusInputs.Tuning;
+        if (!tuning.MultiplierGoldenBonusSecondRVOn)
+        {
+            runBonusAction(_actionTime);
+            return;
+        }
+        float time = _cntForMult == 0 ? _actionTime : _timer + _actionTime * tuning.MultiplierGoldenBonusSecondRVValue;
+        runBonusAction(time);
+        _cntForMult++;
+    }
+
+    protected internal override void Update()
+    {
+        if (BonusInputs.Tuning.MultiplierGoldenBonusSecondRVOn && !IsBonusRunning && _cntForMult > 0) _cntForMult = 0;
+        updateText();
+    }
+
+    protected override bool allowedToStartCycle() => true;
+
+    protected override bool allowedToShowBonusExt()
+    {
+        if (BonusInputs.Tuning.MultiplierGoldenBonusSecondRVOn) { if (_cntForMult > 1) return false; }
+        else if (IsBonusRunning) return false;
+        return BonusInputs.Ads.IsRewardReady();
+    }
+
+    protected override void showBonusExt()
+    {
+        BonusInputs.Ads.NotifyRewardedOpportunity(BonusPlacement.X2_EARNINGS);
+        _rootBonus.SetActive(true);
+        updateText();
+    }
+
+    protected override void hideBonusExt() => _rootBonus.SetActive(false);
+
+    /// <summary>The duration the next taking brings, in whole minutes, halves to the even neighbour.</summary>
+    private void updateText()
+    {
+        var tuning = BonusInputs.Tuning;
+        float factor = tuning.MultiplierGoldenBonusSecondRVOn && _cntForMult != 0 ? tuning.MultiplierGoldenBonusSecondRVValue : 1f;
+        double minutes = Math.Round(_actionTime * factor / 60.0, MidpointRounding.ToEven);
+        // Written into a buffer every frame; the label changes, and allocates, only when the number does.
+        Span<char> text = stackalloc char[64];
+        Prefix.CopyTo(text);
+        if (!minutes.TryFormat(text[Prefix.Length..], out int digits, "0", CultureInfo.InvariantCulture)) return;
+        int length = Prefix.Length + digits;
+        Suffix.CopyTo(text[length..]);
+        _infoText.SetText(text[..(length + Suffix.Length)]);
+    }
+}
