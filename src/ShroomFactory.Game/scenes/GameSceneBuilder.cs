@@ -123,21 +123,22 @@ internal static class GameSceneBuilder
     {
         var slots = new SceneObject("BonusSlots") { Stretch = true };
         root.AddChild(slots);
+        var tap = slots.AddComponent<BonusCallbacksForButtons>();
         var frenzy = new BonusFrenzy { _bonusID = BonusID.Frenzy, _field = 1, _bonusSystem = system };
-        frenzy._rootBonus = bonusIcon(slots, "FrenzyIcon", "FRENZY", BonusSlots.Shared);
+        frenzy._rootBonus = bonusIcon(slots, "FrenzyIcon", "FRENZY", BonusSlots.Shared, tap.OnClickFrenzy);
         frenzy._showingTimer = bonusTimer(frenzy._rootBonus, "FrenzyShowingTimer", BonusSlots.ShowingTimer);
         frenzy._actionTimer = bonusTimer(slots, "FrenzyTimer", BonusSlots.FrenzyTimer);
         var speed = new BonusSpeedUp { _bonusID = BonusID.SpeedBoost, _field = 1, _bonusSystem = system };
-        speed._rootBonus = bonusIcon(slots, "SpeedUpIcon", "SPEED", BonusSlots.Shared);
+        speed._rootBonus = bonusIcon(slots, "SpeedUpIcon", "SPEED", BonusSlots.Shared, tap.OnClickSpeedUp);
         speed._showingTimer = bonusTimer(speed._rootBonus, "SpeedUpShowingTimer", BonusSlots.ShowingTimer);
         speed._actionTimer = bonusTimer(slots, "SpeedUpTimer", BonusSlots.SpeedTimer);
         var golden = new BonusGlimmercap { _bonusID = BonusID.GoldenMushroom, _field = 2, _bonusSystem = system, _animClip = BonusSlots.GoldenGlow };
-        golden._rootBonus = bonusIcon(slots, "GoldenMushroomIcon", "GOLD", BonusSlots.Golden);
+        golden._rootBonus = bonusIcon(slots, "GoldenMushroomIcon", "GOLD", BonusSlots.Golden, tap.OnClickGoldenMushroom);
         golden._anim = golden._rootBonus.AddComponent<Animator>();
         golden._anim.AddClip(new Clip(BonusSlots.GoldenGlow, 1f, false,
             new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 1), (0.5f, 1.12f), (1, 1)))));
         var money = new BonusMoneyUp { _bonusID = BonusID.MoneyUp, _field = 3, _bonusSystem = system };
-        money._rootBonus = bonusIcon(slots, "MoneyUpIcon", "x2 $", BonusSlots.Money);
+        money._rootBonus = bonusIcon(slots, "MoneyUpIcon", "x2 $", BonusSlots.Money, tap.OnClickMoneyUp);
         money._infoText = label(money._rootBonus, "MoneyUpInfo", "", BonusSlots.Info, BonusSlots.InfoSize, BonusSlots.InfoFontSize, 2);
         money._actionTimer = bonusTimer(slots, "MoneyUpTimer", BonusSlots.MoneyTimer);
         // The frenzy comes first, so it is the one that shows when it and the speed boost both may.
@@ -145,9 +146,9 @@ internal static class GameSceneBuilder
         foreach (var bonus in system._bonuses) slots.AddComponent(bonus);
     }
 
-    private static SceneObject bonusIcon(SceneObject parent, string name, string caption, Vector2 centre)
+    private static SceneObject bonusIcon(SceneObject parent, string name, string caption, Vector2 centre, Action onClick)
     {
-        var icon = picture(parent, name, Pictures.ButtonRound, centre, BonusSlots.IconSize);
+        var icon = button(parent, name, Pictures.ButtonRound, centre, BonusSlots.IconSize, onClick);
         label(icon, name + "Caption", caption, BonusSlots.Caption, BonusSlots.CaptionSize, BonusSlots.CaptionFontSize, 3);
         return icon;
     }
