@@ -17,6 +17,10 @@ public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
     internal SceneObject _rootBonus = null!;
     internal Label _infoText = null!;
     private int _cntForMult;
+    // The second watch and its factor, read once when the bonuses start.
+    private bool _secondWatch;
+    private float _secondWatchFactor;
+    private double _shownMinutes = double.NaN;
 
     /// <summary>How often the boost was taken during the current run.</summary>
     public int cntForMult => _cntForMult;
@@ -29,34 +33,36 @@ public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
         _frequency_sec = 0f;
         _showTime_sec = ShowSeconds;
         _actionTime = ActionSeconds;
+        var tuning = BonusInputs.Tuning;
+        _secondWatch = tuning.MultiplierGoldenBonusSecondRVOn;
+        _secondWatchFactor = tuning.MultiplierGoldenBonusSecondRVValue;
     }
 
     public override void RunBonusAction()
     {
-        var tuning = BonusInputs.Tuning;
-        if (!tuning.MultiplierGoldenBonusSecondRVOn)
+        if (!_secondWatch)
         {
             runBonusAction(_actionTime);
             return;
         }
-        float time = _cntForMult == 0 ? _actionTime : _timer + _actionTime * tuning.MultiplierGoldenBonusSecondRVValue;
+        float time = _cntForMult == 0 ? _actionTime : _timer + _actionTime * _secondWatchFactor;
         runBonusAction(time);
         _cntForMult++;
     }
 
     protected internal override void Update()
     {
-        if (BonusInputs.Tuning.MultiplierGoldenBonusSecondRVOn && !IsBonusRunning && _cntForMult > 0) _cntForMult = 0;
+        if (_secondWatch && !IsBonusRunning && _cntForMult > 0) _cntForMult = 0;
         updateText();
     }
 
     protected override bool allowedToStartCycle() => true;
 
+    // With the second watch the icon comes back once during a boost; without it, only when no boost runs.
     protected override bool allowedToShowBonusExt()
     {
-        if (BonusInputs.Tuning.MultiplierGoldenBonusSecondRVOn) { if (_cntForMult > 1) return false; }
-        else if (IsBonusRunning) return false;
-        return BonusInputs.Ads.IsRewardReady();
+        bool offered = _secondWatch ? _cntForMult <= 1 : !IsBonusRunning;
+        return offered && BonusInputs.Ads.IsRewardReady();
     }
 
     protected override void showBonusExt()
@@ -71,10 +77,11 @@ public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
     /// <summary>The duration the next taking brings, in whole minutes, halves to the even neighbour.</summary>
     private void updateText()
     {
-        var tuning = BonusInputs.Tuning;
-        float factor = tuning.MultiplierGoldenBonusSecondRVOn && _cntForMult != 0 ? tuning.MultiplierGoldenBonusSecondRVValue : 1f;
+        float factor = _secondWatch && _cntForMult != 0 ? _secondWatchFactor : 1f;
         double minutes = Math.Round(_actionTime * factor / 60.0, MidpointRounding.ToEven);
-        // Written into a buffer every frame; the label changes, and allocates, only when the number does.
+        // Asked every frame; written, into a buffer, only when the number changes.
+        if (minutes.Equals(_shownMinutes)) return;
+        _shownMinutes = minutes;
         Span<char> text = stackalloc char[64];
         Prefix.CopyTo(text);
         if (!minutes.TryFormat(text[Prefix.Length..], out int digits, "0", CultureInfo.InvariantCulture)) return;

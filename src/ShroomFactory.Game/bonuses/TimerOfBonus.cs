@@ -8,6 +8,7 @@ public sealed class TimerOfBonus : BonusTimerBase
 {
     internal Label _time = null!;
     private float _left;
+    private int _shownMinutes = -1, _shownSeconds = -1;
 
     public override void Run(float time)
     {
@@ -31,6 +32,9 @@ public sealed class TimerOfBonus : BonusTimerBase
     {
         int minutes = (int)MathF.Floor(_left / 60f);
         int seconds = (int)MathF.Floor(_left - 60f * minutes);
+        // Written, into a buffer, only when the reading changes: once a second.
+        if (minutes == _shownMinutes && seconds == _shownSeconds) return;
+        (_shownMinutes, _shownSeconds) = (minutes, seconds);
         Span<char> text = stackalloc char[24];
         minutes.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
         text[length++] = ':';

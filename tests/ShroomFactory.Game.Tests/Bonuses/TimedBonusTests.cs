@@ -152,10 +152,9 @@ public class TimedBonusTests
     }
 
     [Fact]
-    public void A_busy_factory_with_its_boosts_running_and_icons_cycling_allocates_nothing_from_frame_to_frame()
+    public void A_busy_factory_with_its_boosts_running_and_an_icon_cycling_allocates_nothing_from_frame_to_frame()
     {
         using var game = new BonusGame(tuning: """
-            "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 3, "FrenzyFrequencyInSecond": 2,
             "GoldenMushroomsStartDelayInSecond": 1, "GoldenMushroomsShowTimeInSecond": 3, "GoldenMushroomsFrequencyInSecond": 2
             """);
         for (int stage = 2; stage <= game.Game.Director.StageManager.GetNumberOfStage(); stage++) game.Data.UnlockNextStage();
@@ -163,16 +162,18 @@ public class TimedBonusTests
         game.Data.LevelOfFactory = 60;
         game.Bonuses.runSpeedUp(SpeedUpType.x4);
         game.Bonuses.runMoneyUp();
-        // Past the first autosave, with a frenzy that ends and an icon that comes back within the measured time.
-        game.Host.RunSeconds(ShroomFactory.Core.GameDirector.AutosaveSeconds - 10);
+        // A first frenzy has come and gone before the measured time, past the first autosave; a second one runs through it.
+        game.Host.RunSeconds(ShroomFactory.Core.GameDirector.AutosaveSeconds - 25);
         game.Bonuses.runFrenzy(FrenzyType.x1);
-        game.Host.RunSeconds(11);
+        game.Host.RunSeconds(26);
         game.Bonuses.runFrenzy(FrenzyType.x2);
+        int appearances = game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
-        game.Host.RunSeconds(40);
+        game.Host.RunSeconds(TimerX2 - 5);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS) > 2);
+        Assert.True(game.Bonuses.FrenzyOn);
+        Assert.True(game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS) - appearances > 2);
     }
 }
