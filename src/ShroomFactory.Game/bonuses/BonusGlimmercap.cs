@@ -5,8 +5,6 @@ namespace ShroomFactory.Bonuses;
 /// <summary>The golden mushroom: taking it pays a fifth of the next game level's price at once (two fifths doubled).</summary>
 public sealed class BonusGlimmercap : CyclicBonus
 {
-    private const double ShareOfNextLevel = 1.0 / 5;
-
     internal SceneObject _rootBonus = null!;
     internal Animator _anim = null!;
     internal string _animClip = "";
@@ -24,7 +22,7 @@ public sealed class BonusGlimmercap : CyclicBonus
         _clipSpeed = _anim.GetClip(_animClip)!.Length / _showTime_sec;
     }
 
-    public double GetBonusValue() => BonusInputs.CostOfNextGameLevel() * ShareOfNextLevel;
+    public double GetBonusValue() => BonusInputs.CostOfNextGameLevel() / 5;
 
     public double GetBonusValueBig() => 2 * GetBonusValue();
 

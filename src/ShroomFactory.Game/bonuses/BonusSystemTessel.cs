@@ -72,6 +72,19 @@ public sealed class BonusSystemTessel : BonusSystemBase
 
     public void AW_GoldenMushroom_applyX2() => runThroughRV(BonusPlacement.GOLD_MUSHROOM_BONUS, applyGoldenMushroomX2);
 
+    public void AW_LevelUp_applyX1()
+    {
+        showInterstitialIf(BonusInputs.Tuning.InterstitialsLevelUp, BonusPlacement.LEVEL_UP_BONUS);
+        GetBonus<BonusLevelUp>()!.ApplyBonus();
+    }
+
+    public void AW_LevelUp_applyX2() => runThroughRV(BonusPlacement.LEVEL_UP_BONUS, GetBonus<BonusLevelUp>()!.ApplyBonusBig);
+
+    /// <summary>The offline earnings never bring an interstitial.</summary>
+    public void AW_OfflineBonus_applyX1() => GetBonus<BonusOfflineEarnings>()!.ApplyBonus();
+
+    public void AW_OfflineBonus_applyX2() => runThroughRV(BonusPlacement.OFFLINE_BONUS, GetBonus<BonusOfflineEarnings>()!.ApplyBonusBig);
+
     /// <summary>Shows a rewarded advertisement and applies the effect when it pays; with none ready the choice is dropped.</summary>
     public void runThroughRV(string placement, Action action)
     {

@@ -1,6 +1,7 @@
 using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Game.Tests.Bonuses;
 
@@ -26,6 +27,25 @@ internal sealed class BonusGame : IDisposable
     public BonusSpeedUp SpeedUp => Bonuses.getBonus<BonusSpeedUp>(BonusID.SpeedBoost);
     public BonusGlimmercap Golden => Bonuses.getBonus<BonusGlimmercap>(BonusID.GoldenMushroom);
     public BonusMoneyUp MoneyUp => Bonuses.getBonus<BonusMoneyUp>(BonusID.MoneyUp);
+    public BonusOfflineEarnings Offline => Bonuses.getBonus<BonusOfflineEarnings>(BonusID.OfflineEarnings);
+    public BonusLevelUp LevelUp => Bonuses.getBonus<BonusLevelUp>(BonusID.LevelUp);
+    public WindowSystem.WindowId CurWindow => Game.Director.Game.CurWindow;
+    public ManualTimeProvider WallClock => (ManualTimeProvider)Host.WallClock;
+
+    /// <summary>The price of the next game level, which the rewards are measured by.</summary>
+    public double CostOfNextLevel => Game.Balance.GetCostOfGameLevelUp(Data.GameLevel + 1);
+
+    /// <summary>The player sends the game to the background, the device's clock moves on, and the player comes back.</summary>
+    public void GoAway(TimeSpan away)
+    {
+        // Leaving on a whole second, the whole seconds away are exactly those given.
+        var now = WallClock.GetUtcNow();
+        WallClock.Set(now.AddTicks(TimeSpan.TicksPerSecond - now.Ticks % TimeSpan.TicksPerSecond));
+        Host.Pause();
+        WallClock.Advance(away);
+        Host.Resume();
+        Host.RunSeconds(0.1);
+    }
 
     /// <summary>The icon of a cyclic bonus, as the player sees it on the screen.</summary>
     public SceneObject IconOf(BonusID id) => id switch
