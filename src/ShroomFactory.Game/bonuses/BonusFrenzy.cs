@@ -15,7 +15,6 @@ public sealed class BonusFrenzy : CyclicBonusWtihActionAndShowingTimer
     public override void Init()
     {
         base.Init();
-        _rootBonus.SetActive(false);
         var tuning = BonusInputs.Tuning;
         _startDelayTime_sec = tuning.FrenzyStartDelayInSecond;
         _showTime_sec = tuning.FrenzyShowTimeInSecond;

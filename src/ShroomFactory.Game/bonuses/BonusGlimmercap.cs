@@ -12,7 +12,6 @@ public sealed class BonusGlimmercap : CyclicBonus
 
     public override void Init()
     {
-        _rootBonus.SetActive(false);
         base.Init();
         var tuning = BonusInputs.Tuning;
         _startDelayTime_sec = tuning.GoldenMushroomsStartDelayInSecond;

@@ -24,7 +24,6 @@ public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
 
     /// <summary>How often the boost was taken during the current run.</summary>
     public int cntForMult => _cntForMult;
-    public int MoneyUpStep => _cntForMult + 1;
 
     public override void Init()
     {

@@ -18,7 +18,6 @@ public sealed class BonusSpeedUp : CyclicBonusWtihActionAndShowingTimer
     public override void Init()
     {
         base.Init();
-        _rootBonus.SetActive(false);
         var tuning = BonusInputs.Tuning;
         _startDelayTime_sec = tuning.SpeedBoostBonusStartDelayInSecond;
         _showTime_sec = tuning.SpeedBoostBonusShowTimeInSecond;

@@ -23,8 +23,6 @@ public abstract class BonusSystemBase : Component
     /// <summary>The concrete system's part of start-up, after every cycle has started.</summary>
     protected abstract void _initExt();
 
-    public List<BonusBase> getBonuses() => [.. _bonuses];
-
     /// <summary>The bonus registered under the id; an id the scene does not hold is a scene error and throws.</summary>
     public BonusBase getBonus(BonusID bonusId) => _dicBonuses[bonusId];
 

@@ -32,13 +32,13 @@ public sealed class BonusSystemTessel : BonusSystemBase
         GetBonus<BonusFrenzy>()!.OnBonusStatusChanged += callAllCalbacks;
     }
 
-    public void runFrenzy(BonusFrenzy.FrenzyType frenzyType)
+    public void runFrenzy(FrenzyType frenzyType)
     {
         _frenzy.SetType(frenzyType);
         _frenzy.RunBonusAction();
     }
 
-    public void runSpeedUp(BonusSpeedUp.SpeedUpType type)
+    public void runSpeedUp(SpeedUpType type)
     {
         _speedUp.SetSpeedUp(type);
         _speedUp.RunBonusAction();

@@ -31,7 +31,7 @@ public abstract class CyclicBonus : BonusBase
         StartRoutine(nameof(crtUpdateCicle), crtUpdateCicle());
     }
 
-    protected void showBonus()
+    private void showBonus()
     {
         IsBonusShowing = true;
         showBonusExt();

@@ -141,9 +141,9 @@ internal static class GameSceneBuilder
         money._rootBonus = bonusIcon(slots, "MoneyUpIcon", "x2 $", BonusSlots.Money, tap.OnClickMoneyUp);
         money._infoText = label(money._rootBonus, "MoneyUpInfo", "", BonusSlots.Info, BonusSlots.InfoSize, BonusSlots.InfoFontSize, 2);
         money._actionTimer = bonusTimer(slots, "MoneyUpTimer", BonusSlots.MoneyTimer);
-        // The frenzy comes first, so it is the one that shows when it and the speed boost both may.
         var levelUp = new BonusLevelUp { _bonusID = BonusID.LevelUp };
         var offline = new BonusOfflineEarnings { _bonusID = BonusID.OfflineEarnings };
+        // The frenzy comes first, so it is the one that shows when it and the speed boost both may.
         system._bonuses = [frenzy, speed, golden, money, levelUp, offline];
         foreach (var bonus in system._bonuses) slots.AddComponent(bonus);
     }

@@ -30,6 +30,9 @@ public class BonusCycleTests
         // The speed boost waited all along and takes the slot in the frame the frenzy gives it up.
         Assert.NotNull(frenzyLeft);
         Assert.Equal(frenzyLeft, speedCame);
+        // Only the speed boost tells the advertising side that it offers an advertisement.
+        Assert.Equal(0, game.Ads.NoticesOf(BonusPlacement.FRENZY_BONUS));
+        Assert.True(game.Ads.NoticesOf(BonusPlacement.SPEED_UP_BONUS) > 0);
     }
 
     [Theory]

@@ -129,6 +129,30 @@ public class TimedBonusTests
     }
 
     [Fact]
+    public void The_countdowns_read_minutes_and_seconds_and_go_when_their_time_is_up()
+    {
+        using var game = new BonusGame(tuning: """
+            "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 65
+            """);
+        var showing = (TimerOfBonus)game.Frenzy._showingTimer;
+        game.WaitForIcon(BonusID.Frenzy);
+        Assert.Equal("1:05", showing._time.Text);
+        game.Bonuses.HideBonus(BonusID.Frenzy);
+
+        game.Bonuses.runSpeedUp(SpeedUpType.x2);
+
+        var action = (TimerOfBonus)game.SpeedUp._actionTimer;
+        Assert.True(action.SceneObject.ActiveInHierarchy);
+        Assert.Equal("3:00", action._time.Text);
+        game.Host.RunSeconds(0.5);
+        Assert.Equal("2:59", action._time.Text);
+        game.Host.RunSeconds(179.4);
+        Assert.Equal("0:00", action._time.Text);
+        game.Host.RunSeconds(0.2);
+        Assert.False(action.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_boosted_boiler_fills_its_bottles_faster()
     {
         using var game = new BonusGame();
