@@ -20,11 +20,12 @@ internal sealed class GameHost : IDisposable
     private readonly List<string> _log = [];
 
     /// <param name="tuning">Tuning members that differ from the shipped document, as cached by an earlier run.</param>
-    public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap, string? tuning = null)
+    /// <param name="wallClock">The device's clock; by default a manual one that moves with the frames.</param>
+    public GameHost(string? dataFolder = null, int firstScene = GameScenes.Bootstrap, string? tuning = null, TimeProvider? wallClock = null)
     {
         Log.WriteToStandardError = false;
         Log.Subscribe(record);
-        Host = new HeadlessHost(GameScenes.Register, firstScene, dataFolder: dataFolder);
+        Host = new HeadlessHost(GameScenes.Register, firstScene, dataFolder: dataFolder, wallClock: wallClock);
         // The start-up scene reads the cache in its first frame.
         if (tuning is not null) SaveTestGame.StoreTuningCache(Host.DataFolder, SaveTestGame.TuningWith(tuning));
         Assert.True(Host.RunUntil(DirectorStarted, StartUpSeconds), "The game scene did not start.");

@@ -18,6 +18,10 @@ public sealed class GameDirector : Component
     /// <summary>Seconds of real time between the saves of a game that stays in front.</summary>
     public const float AutosaveSeconds = 60f;
     public const long LiteVibrationMilliseconds = 30;
+    /// <summary>Game seconds after start-up or a return to the foreground before the offline earnings are looked at.</summary>
+    public const float OfflineCheckDelaySeconds = 0.05f;
+    /// <summary>A return within this many game seconds of an advertisement is the advertisement ending, not the player coming back.</summary>
+    public const float SecondsAfterAdvertisement = 2f;
 
     private static GameDirector? _instance;
     internal BalanceNew _balanceNew = null!;
@@ -113,7 +117,17 @@ public sealed class GameDirector : Component
 
     public void Quit() => Runtime.App.Quit();
 
-    private void onOpenGame() { }
+    // Scheduled on game time, so it waits while an advertisement stops the clock.
+    private void onOpenGame() => InvokeAfter(checkOfflineEarnings, OfflineCheckDelaySeconds);
+
+    private void checkOfflineEarnings()
+    {
+        if (windowSystem.CurWindow == WindowSystem.WindowId.BonusOffline) return;
+        if (_bonusSystem.Ads.TimeFromLastShowingOfAdsForThisSession <= SecondsAfterAdvertisement) return;
+        var offline = _bonusSystem.GetBonus<BonusOfflineEarnings>()!;
+        offline.FixValue();
+        if (offline.IsBonusAvailable()) windowSystem.RequestToShowWindow(WindowSystem.WindowId.BonusOffline);
+    }
 
     private void onAliveGame()
     {

@@ -32,6 +32,8 @@ internal static class GameSceneBuilder
         public static readonly Vector2 BookIcon = new(0, -3), BookIconSize = new(74, 74);
     }
 
+    // Bonus icons on the wall left of the boiler, one per screen slot (the frenzy and the speed boost share the first),
+    // and the countdowns of the running effects in a row beneath them. Positions inside an icon from its top-left corner.
     public static void Build(Scene scene)
     {
         var root = new SceneObject("RootCanvas") { Size = Layout.DesignSize, Pivot = TopLeft };
@@ -57,6 +59,7 @@ internal static class GameSceneBuilder
         buildHud(root, director);
         SettingsBuilder.BuildHudButtons(root);
         TutorialBuilder.Build(root, stageContent, director);
+        BonusBuilder.Build(root, director._bonusSystem);
         WindowsBuilder.Build(root, director);
         AdsBuilder.BuildGame(scene, root, director);
         DebugToolsBuilder.Build(root);
