@@ -10,6 +10,14 @@ if (options is null)
     return 2;
 }
 
+// Before anything is read or written there, so a second game on the folder touches nothing.
+using var dataFolder = DataFolderLock.Take(options.DataDir, out var refusal);
+if (dataFolder is null)
+{
+    Console.Error.WriteLine($"ShroomFactory: {refusal}");
+    return 2;
+}
+
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
 var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
 var pictures = new PictureCache(art);
