@@ -4,6 +4,17 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Core;
 
+/// <summary>Where the container in a save slot came from.</summary>
+public enum SlotContents
+{
+    /// <summary>Nothing read yet, or a read cut short: the file may hold progress that the slot does not.</summary>
+    Unread,
+    /// <summary>A new container, with no file to read (none, empty, or a damaged one kept aside), or one assigned.</summary>
+    New,
+    /// <summary>What the file held.</summary>
+    Read,
+}
+
 /// <summary>
 /// One shared container of type <typeparamref name="T"/>: read from its file on first use, saved on request.
 /// The slot belongs to the running game, so a new game (in tests, a new headless host) starts from its own data folder.
@@ -12,6 +23,7 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
 {
     private static T? data;
     private static Runtime? owner;
+    private static SlotContents contents;
 
     /// <summary>The container; the first read creates a new one and then loads the file over it.</summary>
     public static T Data
@@ -23,6 +35,7 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
                 // Stored before the file is read, so a file that cannot be read leaves a new container in use.
                 data = new T();
                 owner = Runtime.Current;
+                contents = SlotContents.Unread;
                 Load();
             }
             return data;
@@ -31,13 +44,23 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
         {
             data = value;
             owner = Runtime.Current;
+            contents = SlotContents.New;
         }
     }
+
+    /// <summary>Where the running game's container came from; <see cref="SlotContents.Unread"/> before its first read.</summary>
+    public static SlotContents Contents => data is not null && owner == Runtime.Current ? contents : SlotContents.Unread;
 
     /// <summary>Replaces the container with the one in the file, if the file holds one.</summary>
     public static void Load()
     {
-        if (SaveFile.Read<T>(Data) is { } loaded) data = loaded;
+        var loaded = SaveFile.Read<T>(Data);
+        if (loaded is not null)
+        {
+            data = loaded;
+            contents = SlotContents.Read;
+        }
+        else if (contents == SlotContents.Unread) contents = SlotContents.New;
     }
 
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
