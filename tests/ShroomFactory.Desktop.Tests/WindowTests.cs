@@ -40,6 +40,22 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public async Task A_pipe_in_place_of_the_save_holds_up_neither_the_start_nor_the_quit()
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        Directory.CreateDirectory(window.DataDir);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [window.SaveFile])) mkfifo.WaitForExit();
+        var game = window.Launch();
+
+        await game.StartupLine();
+        game.Terminate();
+
+        Assert.Equal(0, await game.ExitCode());
+        Assert.NotNull(window.SavedMoney());
+        Assert.Single(Directory.GetFileSystemEntries(window.DataDir, "GDShrooms.damaged-*"));
+    }
+
+    [Fact]
     public async Task A_bad_option_prints_the_usage_and_exits_with_2()
     {
         using var game = new GameProcess(display: null, ["--frames", "lots"]);

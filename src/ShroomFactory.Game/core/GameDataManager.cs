@@ -95,6 +95,11 @@ internal static class SaveFile
             return null;
         }
         if (!File.Exists(path)) return null;
+        if (!RegularFile.Exists(path))
+        {
+            SaveAside.Move(path, "it is not a regular file but a pipe, a device or the like");
+            return null;
+        }
         var faults = new List<string>();
         T? loaded;
         try
