@@ -106,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
             _pacer.Wait(frameRate());
         }
 
+        _signals.QuitPathStarted();
         // Measured before quitting: the save on the way out is not part of the frame loop.
         _meter.Report();
         _runtime.NotifyQuit();

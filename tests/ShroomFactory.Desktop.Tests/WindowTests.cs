@@ -39,12 +39,37 @@ public sealed class WindowTests
         Assert.True(File.Exists(window.PrefsFile), $"no prefs.json after SIGTERM\n{game.Errors}");
     }
 
+    // The reader waits for the game to open the pipe, without end if it never does.
+    [Fact(Timeout = 120_000)]
+    public async Task Sigterm_ends_a_game_whose_frame_loop_is_stuck_without_waiting_for_it()
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var pipe = Path.Combine(window.Folder, "shot.png");
+        mkfifo(pipe);
+        var game = window.Launch("--frames", "30", "--screenshot", pipe);
+
+        // The game writes its screenshot into the pipe; once nothing more is read, the write, and with it the frame loop, stalls.
+        using var reader = await Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Read), TestContext.Current.CancellationToken);
+        Assert.NotEqual(-1, reader.ReadByte());
+        game.Terminate();
+
+        Assert.Equal(128 + 15, await game.ExitCode());
+        Assert.Contains("did not take up the quit request", game.Errors);
+    }
+
+    private static void mkfifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     [Fact]
     public async Task A_pipe_in_place_of_the_save_holds_up_neither_the_start_nor_the_quit()
     {
         using var window = WindowedGame.Open(needsXdotool: false);
         Directory.CreateDirectory(window.DataDir);
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [window.SaveFile])) mkfifo.WaitForExit();
+        mkfifo(window.SaveFile);
         var game = window.Launch();
 
         await game.StartupLine();
