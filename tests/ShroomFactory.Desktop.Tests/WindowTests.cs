@@ -26,6 +26,32 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public async Task A_screenshot_that_cannot_be_written_is_a_log_line_and_the_game_still_quits_through_its_save()
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var file = Path.Combine(window.Folder, "file");
+        File.WriteAllText(file, "");
+        var game = window.Launch("--frames", "30", "--screenshot", Path.Combine(file, "shot.png"));
+
+        Assert.Equal(0, await game.ExitCode());
+        Assert.Contains($"Cannot write the screenshot {Path.Combine(file, "shot.png")}", game.Errors);
+        Assert.NotNull(window.SavedMoney());
+    }
+
+    [Fact]
+    public async Task A_window_larger_than_the_screen_opens_fitted_to_it_in_the_proportions_asked_for()
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var shot = Path.Combine(window.Folder, "shot.png");
+        // The virtual screen is 1280×1024.
+        var game = window.Launch("--size", "1000x4000", "--frames", "30", "--screenshot", shot);
+
+        Assert.Equal(0, await game.ExitCode());
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((256, 1024), (bitmap.Width, bitmap.Height));
+    }
+
+    [Fact]
     public async Task Sigterm_ends_the_game_through_its_quit_notification()
     {
         using var window = WindowedGame.Open(needsXdotool: false);
