@@ -24,6 +24,7 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     private static T? data;
     private static Runtime? owner;
     private static SlotContents contents;
+    private static string? saveFault;
 
     /// <summary>The container; the first read creates a new one and then loads the file over it.</summary>
     public static T Data
@@ -36,6 +37,7 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
                 data = new T();
                 owner = Runtime.Current;
                 contents = SlotContents.Unread;
+                saveFault = null;
                 Load();
             }
             return data;
@@ -63,8 +65,11 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
         else if (contents == SlotContents.Unread) contents = SlotContents.New;
     }
 
+    /// <summary>Why the running game's last save failed, in a few words; null until one fails and again once one succeeds.</summary>
+    public static string? SaveFault => owner == Runtime.Current ? saveFault : null;
+
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
-    public static void Save() => SaveFile.Write(Data);
+    public static void Save() => saveFault = SaveFile.Write(Data);
 
     /// <summary>Moves the file aside, for a container that was read but whose contents the game cannot use.</summary>
     public static void KeepAside(string reason) => SaveFile.KeepAside(Data, reason);
@@ -124,23 +129,26 @@ internal static class SaveFile
         if (pathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
     }
 
-    public static void Write(GameDataContainer container)
+    /// <summary>Writes the container's file; null, or why it could not be written in a few words.</summary>
+    public static string? Write(GameDataContainer container)
     {
         if (pathOf(container) is not { } path)
         {
             Log.Error($"The save file \"{container.FileName}\" cannot be written: no game is running, so there is no data folder.");
-            return;
+            return null;
         }
         var text = ObjectJson.ToJson(container);
         if (container.UseEncryption) text = EncryptionString.Encrypt(text, EncryptionString.KEY_ENC);
         try
         {
             AtomicFile.WriteAllText(path, text + "\n");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with its state in memory; the next save tries again.
             Log.Error($"The save file \"{container.FileName}\" cannot be written: {e.Message}");
+            return WriteFailure.Reason(e);
         }
     }
 

@@ -56,6 +56,7 @@ internal static class GameSceneBuilder
         StageColumnBuilder.Build(stageViewport, stageContent, director, chain);
         buildHud(root, director);
         WindowsBuilder.Build(root, director);
+        NoticeBuilder.Build(root);
         AdsBuilder.BuildGame(scene, root, director);
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
