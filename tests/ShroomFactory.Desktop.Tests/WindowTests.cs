@@ -106,6 +106,22 @@ public sealed class WindowTests
         Assert.Single(Directory.GetFileSystemEntries(window.DataDir, "GDShrooms.damaged-*"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_whole_log_goes_to_the_data_folder_and_the_console_shows_information_only_when_verbose(bool verbose)
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var game = window.Launch(verbose ? ["--frames", "30", "--verbose"] : ["--frames", "30"]);
+
+        Assert.Equal(0, await game.ExitCode());
+
+        const string tuningLine = "I: GPGJsonManager>> ";
+        Assert.Contains(tuningLine, File.ReadAllText(Path.Combine(window.DataDir, "log.txt")));
+        Assert.Equal(verbose, game.Errors.Contains(tuningLine));
+        Assert.Matches(@"^startup first-frame-ms=\d+ game-frame-ms=\d+$", await game.StartupLine());
+    }
+
     [Fact]
     public async Task A_bad_option_prints_the_usage_and_exits_with_2()
     {
