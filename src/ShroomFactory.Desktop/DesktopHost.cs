@@ -106,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
             _pacer.Wait(frameRate());
         }
 
+        _signals.QuitPathStarted();
         // Measured before quitting: the save on the way out is not part of the frame loop.
         _meter.Report();
         _runtime.NotifyQuit();
@@ -217,12 +218,21 @@ internal sealed class DesktopHost : IDisposable
         if (_gameFrames == _options.Frames && _options.Screenshot is { } path) saveScreenshot(path);
     }
 
-    /// <summary>What has been drawn this frame, read back before it is presented.</summary>
+    /// <summary>What has been drawn this frame, read back before it is presented. One that cannot be written is a log line, not the end of the game.</summary>
     private void saveScreenshot(string path)
     {
         _batch.Flush();
-        if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        if (!_window.SavePng(path)) Log.Error($"Cannot write the screenshot {path}.");
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+            return;
+        }
+        // It logs its own failures.
+        _window.SavePng(path);
     }
 
     public void Dispose()

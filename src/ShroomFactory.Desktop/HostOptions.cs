@@ -5,7 +5,7 @@ namespace ShroomFactory.Desktop;
 /// <summary>The host's command-line options; the game itself has none.</summary>
 internal sealed record HostOptions
 {
-    public const string Usage = "usage: ShroomFactory [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: ShroomFactory [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--verbose]";
 
     /// <summary>Frames run before a screenshot when only <c>--screenshot</c> is given.</summary>
     private const int DefaultScreenshotFrames = 60;
@@ -16,6 +16,8 @@ internal sealed record HostOptions
     /// <summary>Quit after this many frames of the game scene (null: run until closed).</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>LocalApplicationData is ~/.local/share, %LOCALAPPDATA% or ~/Library/Application Support.</summary>
     public static string DefaultDataDir() =>
@@ -28,6 +30,11 @@ internal sealed record HostOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--verbose")
+            {
+                options = options with { Verbose = true };
+                continue;
+            }
             if (i + 1 >= args.Count) { error = $"{name}: missing value"; return null; }
             string value = args[++i];
             switch (name)

@@ -1,5 +1,6 @@
 using ShroomFactory.Desktop;
 using ShroomFactory.Desktop.Sdl;
+using ShroomFactory.Engine;
 
 var startup = new StartupTimer();
 var options = HostOptions.Parse(args, out var error);
@@ -9,6 +10,18 @@ if (options is null)
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+
+// Before anything is read or written there, so a second game on the folder touches nothing.
+using var dataFolder = DataFolderLock.Take(options.DataDir, out var refusal);
+if (dataFolder is null)
+{
+    Console.Error.WriteLine($"ShroomFactory: {refusal}");
+    return 2;
+}
+
+// The console shows what needs a look; the whole log goes to the data folder.
+Log.StandardErrorLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+using var logFile = LogFile.Open(options.DataDir, TimeProvider.System);
 
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
 var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");

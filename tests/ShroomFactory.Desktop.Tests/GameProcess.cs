@@ -15,7 +15,8 @@ public sealed class GameProcess : IDisposable
     private readonly TaskCompletionSource<string> _startupLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="display">The X display to run on; null for none.</param>
-    public GameProcess(string? display, IEnumerable<string> args)
+    /// <param name="environment">Variables set for the game on top of the test's own.</param>
+    public GameProcess(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(DesktopOutput, "ShroomFactory.Desktop.dll"));
@@ -24,6 +25,7 @@ public sealed class GameProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) =>
         {
@@ -71,6 +73,13 @@ public sealed class GameProcess : IDisposable
         kill.ArgumentList.Add(_process.Id.ToString(CultureInfo.InvariantCulture));
         using var p = Process.Start(kill)!;
         p.WaitForExit();
+    }
+
+    /// <summary>Ends the game at once (SIGKILL), as a crash would: nothing of it runs any more.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
     }
 
     public void Dispose()

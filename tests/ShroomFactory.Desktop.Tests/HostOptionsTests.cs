@@ -7,7 +7,7 @@ public class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = HostOptions.Parse(["--data-dir", "/tmp/shrooms", "--size", "720x1280", "--frames", "30", "--screenshot", "/tmp/shot.png"], out var error);
+        var options = HostOptions.Parse(["--data-dir", "/tmp/shrooms", "--verbose", "--size", "720x1280", "--frames", "30", "--screenshot", "/tmp/shot.png"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -15,6 +15,7 @@ public class HostOptionsTests
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal(30, options.Frames);
         Assert.Equal("/tmp/shot.png", options.Screenshot);
+        Assert.True(options.Verbose);
     }
 
     [Fact]
@@ -25,6 +26,7 @@ public class HostOptionsTests
         Assert.NotNull(options);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.Frames);
+        Assert.False(options.Verbose);
         Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "ShroomFactory"), options.DataDir);
     }
 

@@ -2,7 +2,7 @@ namespace ShroomFactory.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The platform log stream: every line goes to stderr and to the subscribers (the on-screen console listens here).</summary>
+/// <summary>The platform log stream: every line goes to the subscribers (the on-screen console, a log file), and to stderr from a level up.</summary>
 public static class Log
 {
     private static readonly object Gate = new();
@@ -10,6 +10,8 @@ public static class Log
 
     /// <summary>Whether lines are echoed to stderr; tests switch it off to keep their output readable.</summary>
     public static bool WriteToStandardError { get; set; } = true;
+    /// <summary>The least level echoed to stderr.</summary>
+    public static LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -34,9 +36,12 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (WriteToStandardError)
-            Console.Error.WriteLine(level switch { LogLevel.Warning => "W: ", LogLevel.Error => "E: ", _ => "I: " } + message);
+        if (WriteToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(level, message));
         // Copy-on-write array: subscribers may come and go from any thread while a line is being written.
         foreach (var s in Volatile.Read(ref _subscribers)) s(level, message);
     }
+
+    /// <summary>A line as stderr shows it: the level's letter, then the message.</summary>
+    public static string Line(LogLevel level, string message) =>
+        level switch { LogLevel.Warning => "W: ", LogLevel.Error => "E: ", _ => "I: " } + message;
 }

@@ -45,7 +45,10 @@ public sealed class Prefs
         AtomicFile.RemoveStaleTemporaryFiles(_path);
         try
         {
-            if (File.Exists(_path) && JsonNode.Parse(File.ReadAllText(_path)) is JsonObject o) return o;
+            if (!File.Exists(_path)) return [];
+            // A pipe would block the read, a device might never end it.
+            if (!RegularFile.Exists(_path)) throw new IOException("it is not a regular file");
+            if (JsonNode.Parse(File.ReadAllText(_path)) is JsonObject o) return o;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

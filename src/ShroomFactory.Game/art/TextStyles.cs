@@ -22,6 +22,7 @@ public static class TextStyles
     public static readonly TextStyle Money = plain(72, Palette.TextLight);
     public static readonly TextStyle Level = shadowed(32, Palette.TextLight, 4);
     public static readonly TextStyle LevelUp = shadowed(42, Palette.TextLight, 4);
+    public static readonly TextStyle Notice = shadowed(40, Palette.TextMoney, 3);
 
     // Boiler, bottles and top buckets
     public static readonly TextStyle TopBucketCount = shadowed(36, Palette.TextLight, 4);

@@ -4,6 +4,17 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Core;
 
+/// <summary>Where the container in a save slot came from.</summary>
+public enum SlotContents
+{
+    /// <summary>Nothing read yet, or a read cut short: the file may hold progress that the slot does not.</summary>
+    Unread,
+    /// <summary>A new container, with no file to read (none, empty, or a damaged one kept aside), or one assigned.</summary>
+    New,
+    /// <summary>What the file held.</summary>
+    Read,
+}
+
 /// <summary>
 /// One shared container of type <typeparamref name="T"/>: read from its file on first use, saved on request.
 /// The slot belongs to the running game, so a new game (in tests, a new headless host) starts from its own data folder.
@@ -12,6 +23,8 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
 {
     private static T? data;
     private static Runtime? owner;
+    private static SlotContents contents;
+    private static string? saveFault;
 
     /// <summary>The container; the first read creates a new one and then loads the file over it.</summary>
     public static T Data
@@ -23,6 +36,8 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
                 // Stored before the file is read, so a file that cannot be read leaves a new container in use.
                 data = new T();
                 owner = Runtime.Current;
+                contents = SlotContents.Unread;
+                saveFault = null;
                 Load();
             }
             return data;
@@ -31,17 +46,30 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
         {
             data = value;
             owner = Runtime.Current;
+            contents = SlotContents.New;
         }
     }
+
+    /// <summary>Where the running game's container came from; <see cref="SlotContents.Unread"/> before its first read.</summary>
+    public static SlotContents Contents => data is not null && owner == Runtime.Current ? contents : SlotContents.Unread;
 
     /// <summary>Replaces the container with the one in the file, if the file holds one.</summary>
     public static void Load()
     {
-        if (SaveFile.Read<T>(Data) is { } loaded) data = loaded;
+        var loaded = SaveFile.Read<T>(Data);
+        if (loaded is not null)
+        {
+            data = loaded;
+            contents = SlotContents.Read;
+        }
+        else if (contents == SlotContents.Unread) contents = SlotContents.New;
     }
 
+    /// <summary>Why the running game's last save failed, in a few words; null until one fails and again once one succeeds.</summary>
+    public static string? SaveFault => owner == Runtime.Current ? saveFault : null;
+
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
-    public static void Save() => SaveFile.Write(Data);
+    public static void Save() => saveFault = SaveFile.Write(Data);
 
     /// <summary>Moves the file aside, for a container that was read but whose contents the game cannot use.</summary>
     public static void KeepAside(string reason) => SaveFile.KeepAside(Data, reason);
@@ -72,6 +100,11 @@ internal static class SaveFile
             return null;
         }
         if (!File.Exists(path)) return null;
+        if (!RegularFile.Exists(path))
+        {
+            SaveAside.Move(path, "it is not a regular file but a pipe, a device or the like");
+            return null;
+        }
         var faults = new List<string>();
         T? loaded;
         try
@@ -96,23 +129,26 @@ internal static class SaveFile
         if (pathOf(container) is { } path && File.Exists(path)) SaveAside.Move(path, reason);
     }
 
-    public static void Write(GameDataContainer container)
+    /// <summary>Writes the container's file; null, or why it could not be written in a few words.</summary>
+    public static string? Write(GameDataContainer container)
     {
         if (pathOf(container) is not { } path)
         {
             Log.Error($"The save file \"{container.FileName}\" cannot be written: no game is running, so there is no data folder.");
-            return;
+            return null;
         }
         var text = ObjectJson.ToJson(container);
         if (container.UseEncryption) text = EncryptionString.Encrypt(text, EncryptionString.KEY_ENC);
         try
         {
             AtomicFile.WriteAllText(path, text + "\n");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with its state in memory; the next save tries again.
             Log.Error($"The save file \"{container.FileName}\" cannot be written: {e.Message}");
+            return WriteFailure.Reason(e);
         }
     }
 

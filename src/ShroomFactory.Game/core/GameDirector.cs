@@ -131,9 +131,21 @@ public sealed class GameDirector : Component
 
     private void onAliveGame()
     {
+        if (!maySave()) return;
         GDShrooms.Data.LastExitTime = WexUtils.Time.GetCurrentTimeInSeconds();
         GDShrooms.Save();
     }
+
+    /// <summary>
+    /// What was read may be written back, and a new game once it has started; a start-up cut short before the read
+    /// (or during it) holds nothing of the player's, and writing that would replace the progress in the file.
+    /// </summary>
+    private bool maySave() => GDShrooms.Contents switch
+    {
+        SlotContents.Read => true,
+        SlotContents.New => _isInitialized,
+        _ => false,
+    };
 
     // A desktop game can stay in front for hours, so progress is also saved every minute of real time.
     private System.Collections.IEnumerator crtAutosave()

@@ -61,6 +61,7 @@ internal static class GameSceneBuilder
         TutorialBuilder.Build(root, stageContent, director);
         BonusBuilder.Build(root, director._bonusSystem);
         WindowsBuilder.Build(root, director);
+        NoticeBuilder.Build(root);
         AdsBuilder.BuildGame(scene, root, director);
         DebugToolsBuilder.Build(root);
         directorObject.AddComponent(director);

@@ -46,6 +46,31 @@ public class GameDirectorTests
         Assert.Contains("1234", text);
     }
 
+    [Theory]
+    [InlineData("""{"DataShrooms":{"_gameLevel":14}}""", true)]
+    [InlineData("""{"DataShrooms":{"_gameLevel":14}}""", false)]
+    [InlineData(null, true)]
+    public void A_start_up_cut_short_before_the_save_was_read_never_writes_the_save(string? save, bool quit)
+    {
+        var folder = Directory.CreateTempSubdirectory("shroom-cut-short-").FullName;
+        var path = Path.Combine(folder, "GDShrooms");
+        if (save is not null) File.WriteAllText(path, save);
+        Log.WriteToStandardError = false;
+        try
+        {
+            // A director without its managers fails in its start-up before it reaches the save.
+            using var host = new HeadlessHost(runtime => runtime.RegisterScene(GameScenes.Game,
+                scene => scene.Add(new SceneObject("GameDirector").AddComponent<GameDirector>().SceneObject)), GameScenes.Game, dataFolder: folder);
+            host.RunFrames(2);
+            Assert.False(host.Get<GameDirector>().IsInitialized);
+
+            if (quit) host.Quit(); else host.Pause();
+
+            Assert.Equal(save, File.Exists(path) ? File.ReadAllText(path) : null);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void Progress_survives_a_restart()
     {

@@ -17,6 +17,17 @@ public sealed class SecretTestContainer : GameDataContainer
 
 public sealed class SecretTestManager : GameDataManager<SecretTestContainer>;
 
+/// <summary>A container of the tests' own whose reading fails in a way the loader does not foresee, as a program fault would.</summary>
+public sealed class FaultyReadTestContainer : GameDataContainer
+{
+    public override string FileName => "FaultyRead";
+    public override bool UseEncryption => false;
+
+    protected internal override void PutRightAfterRead(ICollection<string> faults) => throw new InvalidOperationException("a fault of the program");
+}
+
+public sealed class FaultyReadTestManager : GameDataManager<FaultyReadTestContainer>;
+
 public sealed class SaveFileTests : IDisposable
 {
     private readonly List<SaveTestGame> _runs = [new()];
@@ -143,6 +154,32 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllText(SavePath, """{"RvCounter":6}""");
         GDShrooms.Load();
         Assert.Equal(6, GDShrooms.Data.RvCounter);
+    }
+
+    [Theory]
+    [InlineData(null, SlotContents.New)]
+    [InlineData("", SlotContents.New)]
+    [InlineData("""{"RvCounter":6}""", SlotContents.Read)]
+    [InlineData("{", SlotContents.New)]
+    public void The_slot_tells_whether_it_holds_what_the_file_held(string? file, SlotContents contents)
+    {
+        if (file is not null) File.WriteAllText(SavePath, file);
+        Assert.Equal(SlotContents.Unread, GDShrooms.Contents);
+
+        _ = GDShrooms.Data;
+
+        Assert.Equal(contents, GDShrooms.Contents);
+    }
+
+    [Fact]
+    public void A_read_cut_short_leaves_the_slot_unread_and_the_file_alone()
+    {
+        File.WriteAllText(_game.PathOf("FaultyRead"), "{}");
+
+        Assert.Throws<InvalidOperationException>(() => FaultyReadTestManager.Data);
+
+        Assert.Equal(SlotContents.Unread, FaultyReadTestManager.Contents);
+        Assert.Equal("{}", File.ReadAllText(_game.PathOf("FaultyRead")));
     }
 
     [Fact]

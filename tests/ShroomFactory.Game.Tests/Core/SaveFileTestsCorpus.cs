@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -88,6 +89,49 @@ public sealed class SaveFileTestsCorpus : IDisposable
         GDShrooms.Save();
         Assert.Equal(ObjectJson.ToJson(data) + "\n", File.ReadAllText(SavePath));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>Something that is not a regular file at a path: a named pipe, or a link to a device that never ends.</summary>
+    private static void makeNonRegular(string kind, string path)
+    {
+        if (kind == "device")
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+            return;
+        }
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    // Before only regular files were read, either read never ended: hence the time limit.
+    [Theory(Timeout = 30_000)]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    public async Task A_pipe_or_a_device_in_place_of_the_save_is_kept_aside_and_the_game_starts_new(string kind)
+    {
+        makeNonRegular(kind, SavePath);
+
+        var data = await Task.Run(() => GDShrooms.Data, TestContext.Current.CancellationToken);
+
+        Assert.Equal(0, data.DataShrooms.GameLevel);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_game.Folder, "GDShrooms.damaged-*"));
+        Assert.Contains("it is not a regular file", Assert.Single(_game.Errors));
+        GDShrooms.Save();
+        Assert.Equal(ObjectJson.ToJson(data) + "\n", File.ReadAllText(SavePath));
+        Assert.True(File.Exists(aside));
+    }
+
+    [Theory(Timeout = 30_000)]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    public async Task A_pipe_or_a_device_in_place_of_the_preferences_leaves_them_empty(string kind)
+    {
+        makeNonRegular(kind, _game.PathOf("prefs.json"));
+
+        Assert.False(await Task.Run(() => _game.Host.Runtime.Prefs.HasKey("any"), TestContext.Current.CancellationToken));
+
+        Assert.Contains(_game.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("it is not a regular file"));
     }
 
     /// <summary>The good save with one change made to its tree.</summary>
