@@ -60,8 +60,8 @@ public static class Palette
     public static readonly Rgba Plate = new(0x7A, 0x4A, 0x66, 0x30);
     /// <summary>Dimming behind pop-up windows (use with window_shadow).</summary>
     public static readonly Rgba Dim = new(0x1A, 0x0C, 0x14, 0xB0);
-    /// <summary>Letterbox bars outside the design space.</summary>
-    public static readonly Rgba Letterbox = new(0x2A, 0x18, 0x20);
+    /// <summary>Multiply tint of the wall that goes on in the letterbox bars beyond the design space: dimmed.</summary>
+    public static readonly Rgba Letterbox = new(0x6A, 0x60, 0x68);
 
     // Buttons
     public static readonly Rgba ButtonGreen = new(0x5A, 0xCB, 0x3C);
