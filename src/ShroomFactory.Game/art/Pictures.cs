@@ -50,6 +50,7 @@ public static class Pictures
     public const string IconClose = "icon_close";
     public const string IconLock = "icon_lock";
     public const string IconSettings = "icon_settings";
+    public const string IconSpeedUp = "icon_speed_up";
     public const string LevelBadge = "level_badge";
     public const string LiquidJet = "liquid_jet";
     public const string LoadingLogo = "loading_logo";
@@ -126,6 +127,7 @@ public static class Pictures
         (IconClose, 80, 80, false),
         (IconLock, 120, 140, false),
         (IconSettings, 80, 80, false),
+        (IconSpeedUp, 64, 64, false),
         (LevelBadge, 150, 150, false),
         (LiquidJet, 20, 160, true),
         (LoadingLogo, 600, 600, false),
