@@ -29,7 +29,8 @@ namespace ShroomFactory.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Shroom Factory";
-    private const int MinWidth = 135, MinHeight = 240;
+    // The smallest text of the floors' panels (32 units) keeps its capitals 11 pixels high: a scale of 0.472.
+    private const int MinWidth = 510, MinHeight = 906;
     /// <summary>A long stall (a debugger, a dragged window) is not replayed as one huge step.</summary>
     private const float MaxStepSeconds = 0.25f;
     private const int DefaultFrameRate = 60;

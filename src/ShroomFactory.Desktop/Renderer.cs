@@ -9,14 +9,18 @@ namespace ShroomFactory.Desktop;
 /// <summary>
 /// Draws the scene's drawables in the order the walker lists them, straight into the window through the camera,
 /// clipped to the design space and to each drawable's mask. Shapes go into one batch, which SDL gets whenever the
-/// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too.
+/// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too. Behind the
+/// design space the factory's wall fills the letterbox bars.
 /// </summary>
 internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch)
 {
     private readonly UiWalker _walker = new();
+    private readonly LetterboxWall _wall = new(pictures, batch);
 
     public void Draw(Runtime runtime, in Camera camera)
     {
+        batch.Clip(null);
+        _wall.Draw(camera);
         _walker.Walk(runtime);
         var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
         var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);

@@ -75,6 +75,30 @@ public sealed class WindowedGame : IDisposable
     public void QuickClick(int x, int y) =>
         runXdotool("mousemove", "--window", invariant(Window), invariant(x), invariant(y), "mousedown", "1", "mouseup", "1");
 
+    public void QuickClick((int X, int Y) at) => QuickClick(at.X, at.Y);
+
+    /// <summary>Two quick clicks back to back at one point, as a touchpad's double tap gives them.</summary>
+    public void QuickDoubleClick((int X, int Y) at) =>
+        runXdotool("mousemove", "--window", invariant(Window), invariant(at.X), invariant(at.Y), "mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1");
+
+    /// <summary>
+    /// Writes a save for the game to start from: a player of the first floor at the level, with the money and the
+    /// progress towards the next game level given, past the first lessons, back from a moment ago (no offline earnings to offer).
+    /// </summary>
+    public void SeedSave(double money, double moneyForGameLevel = 0, int floorLevel = 1)
+    {
+        Directory.CreateDirectory(DataDir);
+        var save = JsonNode.Parse(FreshSave)!;
+        save["DataShrooms"]!["_serialized_currentMoney"] = money;
+        save["DataShrooms"]!["_serialized_moneyForGameLevel"] = moneyForGameLevel;
+        save["DataShrooms"]!["_stageDatas"]![0]!["LevelOfShrooms"] = floorLevel;
+        save["LastExitTime"] = DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
+        File.WriteAllText(SaveFile, save.ToJsonString());
+    }
+
+    /// <summary>The saved progress (the "DataShrooms" part of the save), or null while there is no save.</summary>
+    public JsonNode? SavedProgress() => File.Exists(SaveFile) ? JsonNode.Parse(File.ReadAllText(SaveFile))!["DataShrooms"] : null;
+
     public void Minimise() => Manager.Minimise(Window);
     public void Restore() => Manager.Restore(Window);
     /// <summary>The window's close button.</summary>
@@ -83,6 +107,16 @@ public sealed class WindowedGame : IDisposable
     /// <summary>The money in the saved game, or null while there is no save.</summary>
     public double? SavedMoney() =>
         File.Exists(SaveFile) ? JsonNode.Parse(File.ReadAllText(SaveFile))!["DataShrooms"]!["_serialized_currentMoney"]!.GetValue<double>() : null;
+
+    /// <summary>What a first start saves, with the first lessons done.</summary>
+    private const string FreshSave = """
+        {"DataShrooms":{"_serialized_currentMoney":0,"_serialized_moneyForGameLevel":0,"_levelOfFactory":1,"_gameLevel":0,
+        "_orderOfStages":{"keys":[1,2,3,4,5,6,7,8,9],"values":[1,2,3,4,5,6,7,8,9]},"_prestigeValues":{"keys":[1],"values":[0]},
+        "_stageDatas":[{"LevelOfClaw":1,"LevelOfShrooms":1}]},"TutorialSafeData":{"_counterIterations":3},"Feedback":true,
+        "LastExitTime":0,"AdsCounterForStageUnlocking":0,"NumberOfStageForAdsCounter":0,"RvCounter":0,"Rv48EventSentFlag":false,
+        "Rv72EventSentFlag":false,"StoredDataRatingPopupInfo":{"NumberOfDiplay":0,"LastTimeOfWindowOpening_seconds":0,"Rated":false},
+        "TenjinEvents_firstGameTime_totalSeconds":0,"TenjinEvents_counterRewardedAds":0,"NM_firstGameTime_totalSeconds":0}
+        """;
 
     private WindowManagerStandIn Manager => _manager ??= new WindowManagerStandIn(Display);
 

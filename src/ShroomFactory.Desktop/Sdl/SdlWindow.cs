@@ -111,7 +111,9 @@ internal sealed unsafe class SdlWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
-        (width, height) = fitToDisplay(width, height);
+        (width, height) = fitToDisplay(width, height, "window");
+        // On a screen smaller than the readable minimum (a low laptop), the minimum gives way to the screen.
+        (minWidth, minHeight) = fitToDisplay(minWidth, minHeight, null);
 
         // Hidden until the renderer exists: an OpenGL renderer makes SDL recreate the window, which would flash.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -136,15 +138,15 @@ internal sealed unsafe class SdlWindow : IDisposable
         return new SdlWindow(window, renderer);
     }
 
-    /// <summary>A window larger than the display's usable area is made smaller to fit it, in the proportions asked for.</summary>
-    private static (int Width, int Height) fitToDisplay(int width, int height)
+    /// <summary>A size larger than the display's usable area is made smaller to fit it, in the proportions asked for; said in the log when named.</summary>
+    private static (int Width, int Height) fitToDisplay(int width, int height, string? what)
     {
         SDL_Rect usable;
         if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.w <= 0 || usable.h <= 0) return (width, height);
         float shrink = MathF.Min((float)usable.w / width, (float)usable.h / height);
         if (shrink >= 1f) return (width, height);
         var (fittedWidth, fittedHeight) = ((int)(width * shrink), (int)(height * shrink));
-        Log.Warning($"A window of {width}×{height} does not fit the screen ({usable.w}×{usable.h}); it opens at {fittedWidth}×{fittedHeight}.");
+        if (what is not null) Log.Warning($"A {what} of {width}×{height} does not fit the screen ({usable.w}×{usable.h}); it opens at {fittedWidth}×{fittedHeight}.");
         return (fittedWidth, fittedHeight);
     }
 

@@ -12,6 +12,7 @@
 //   Buttons: green #5ACB3C (lip #1F6E1E), orange #FFA035 (lip #A84A0C),
 //            grey #B4B4C0 (lip #5E5E6C), round blue #3FA7F5 (lip #164A94)
 //   Wall behind the factory .............................. #7A5248 -> #3E2832
+//   Speed-up (stopwatch, its label) ..................... #B4F0FF / #4FC3F7 / #1F7FC4
 //   Stage liquids: 1 red #E84038, 2 porcini amber #CD8C46, 3 chanterelle orange #FFA01E,
 //                  4 glow blue #40AAFF, 5 purple #AA5AEB, 6 green #64D25A,
 //                  7 pink #FF78BE, 8 ghost pale cyan #BEEBF5, 9 rare gold #FFD750
@@ -45,6 +46,8 @@ public static class Palette
     public static readonly Rgba TextDark = new(0x3A, 0x1E, 0x2C);
     public static readonly Rgba TextMoney = new(0xFF, 0xE2, 0x7A);
     public static readonly Rgba TextGood = new(0x9C, 0xF2, 0x7A);
+    /// <summary>Growth a tap adds to a mushroom: sky blue, like the stopwatch beside it, and unlike money.</summary>
+    public static readonly Rgba TextSpeedUp = new(0x8F, 0xE4, 0xFF);
     public static readonly Rgba TextBad = new(0xFF, 0x5A, 0x4A);
     public static readonly Rgba TextMuted = new(0xC8, 0xB4, 0xC4);
     /// <summary>Label outline/shadow behind light text.</summary>
@@ -60,8 +63,8 @@ public static class Palette
     public static readonly Rgba Plate = new(0x7A, 0x4A, 0x66, 0x30);
     /// <summary>Dimming behind pop-up windows (use with window_shadow).</summary>
     public static readonly Rgba Dim = new(0x1A, 0x0C, 0x14, 0xB0);
-    /// <summary>Letterbox bars outside the design space.</summary>
-    public static readonly Rgba Letterbox = new(0x2A, 0x18, 0x20);
+    /// <summary>Multiply tint of the wall that goes on in the letterbox bars beyond the design space: dimmed.</summary>
+    public static readonly Rgba Letterbox = new(0x6A, 0x60, 0x68);
 
     // Buttons
     public static readonly Rgba ButtonGreen = new(0x5A, 0xCB, 0x3C);

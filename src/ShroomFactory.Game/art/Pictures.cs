@@ -57,6 +57,7 @@ public static class Pictures
     public const string IconSettings = "icon_settings";
     public const string IconVibrationOff = "icon_vibration_off";
     public const string IconVibrationOn = "icon_vibration_on";
+    public const string IconSpeedUp = "icon_speed_up";
     public const string LevelBadge = "level_badge";
     public const string LiquidJet = "liquid_jet";
     public const string LoadingLogo = "loading_logo";
@@ -145,6 +146,7 @@ public static class Pictures
         (IconSettings, 80, 80, false),
         (IconVibrationOff, 80, 80, false),
         (IconVibrationOn, 80, 80, false),
+        (IconSpeedUp, 64, 64, false),
         (LevelBadge, 150, 150, false),
         (LiquidJet, 20, 160, true),
         (LoadingLogo, 600, 600, false),

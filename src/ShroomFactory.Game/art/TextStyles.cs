@@ -31,7 +31,7 @@ public static class TextStyles
     public static readonly TextStyle Price = shadowed(58, Palette.TextMoney, 4);
 
     // Stage floors: a thinner outline for their smaller labels
-    public static readonly TextStyle SpeedUp = shadowed(44, Palette.TextGood, 3);
+    public static readonly TextStyle SpeedUp = shadowed(44, Palette.TextSpeedUp, 3);
     public static readonly TextStyle BucketCount = shadowed(34, Palette.TextLight, 3);
     public static readonly TextStyle FigureCaption = shadowed(26, Palette.TextMuted, 3, TextAlign.Left);
     public static readonly TextStyle FigureValue = shadowed(30, Palette.TextMoney, 3, TextAlign.Right);

@@ -33,12 +33,14 @@ internal static class ChainAndBoilerBuilder
         public const float Top = 170, Bottom = Layout.BoilerAreaBottom + 40;
         public static readonly Vector2 TopGear = new(Layout.ChainX, 180);
         public static readonly Vector2 BucketRest = new(Layout.ChainX, Layout.BoilerAreaBottom);
-        public const float PosUpY = 262, PosForLoadY = 300;
+        // It rides up to the top gear, where its spout comes level with the boiler's funnel as it tips.
+        public const float PosUpY = 200, PosForLoadY = 238;
         public static readonly Vector2 BucketSize = new(150, 140);
-        // In top_bucket's own units the hinge it tilts about is (78, 60), the spout left of the rim (20, 40) and the
-        // counter (78, 100); here the hinge and the counter are measured from the centre, the spout from the hinge.
-        public static readonly Vector2 TiltPivot = new Vector2(78, 60) / BucketSize, Tilt = new(3, -10);
-        public static readonly Vector2 Pour = new(-58, -20), PourSize = new(60, 60);
+        // It tips over a hinge low on its left side, top_bucket's (20, 110): every part of it swings up and to the
+        // left, none out past the screen's right edge. The hinge and the counter are measured from the centre, the
+        // mushrooms' start (the spout, (20, 40)) from the hinge.
+        public static readonly Vector2 TiltPivot = new Vector2(20, 110) / BucketSize, Tilt = new(-55, 40);
+        public static readonly Vector2 Pour = new(2, -66), PourSize = new(60, 60);
         public static readonly Vector2 Counter = new(3, 30), CounterSize = new(150, 50);
         public const float EmptyMaxAngle = -120;                  // the spout is on the left: tilt anticlockwise
     }
@@ -55,7 +57,8 @@ internal static class ChainAndBoilerBuilder
     {
         public static readonly Vector2 TopLeft = new(560, 236);
         public static readonly Vector2 Size = new(360, 440);
-        public static readonly Vector2 Amount = new(205, 385), AmountSize = new(220, 56);
+        // On the porthole's lower half: the bottles waiting in front of the boiler hide its foot.
+        public static readonly Vector2 Amount = new(205, 292), AmountSize = new(220, 56);
         public static readonly Vector2 Bubbles = new(Pictures.BoilerWindowX, Pictures.BoilerWindowY + 40);
         public const float BubbleRadius = 70;
         public static readonly Vector2 Funnel = new(Pictures.BoilerFunnelX, Pictures.BoilerFunnelY + 10);
@@ -73,12 +76,12 @@ internal static class ChainAndBoilerBuilder
         public static readonly Vector2 MaxSize = new(160, 60), MaxText = new(0, -2), MaxTextSize = new(120, 40);
     }
 
-    // Bottles and conveyor: bottles stand on the belt's surface; the filling spot is under the tap.
+    // Bottles and conveyor: bottles stand on the belt's surface, in front of the boiler; the filling spot under the
+    // tap is the path's middle, and the path starts behind the chain, so the eight bottles stay on the screen.
     private static class Bottling
     {
         public const float SurfaceY = 702;
-        public const float Spacing = 160;                      // ring step 0.125 of a path of 8 spacings
-        public const float PathHalf = 4 * Spacing;             // the filling spot is the path's middle
+        public static readonly float PathHalf = Layout.ChainX - BoilerBox.Tap.X;
         public static readonly Vector2 BeltSize = new(1080, 70);
         public static readonly Vector2 Belt = new(Layout.DesignSize.X / 2, SurfaceY - Pictures.ConveyorSurfaceY + BeltSize.Y / 2);
         public const float BeltTile = 760, RollerSize = 40, RollerY = 736, RollerPitch = 180;
@@ -95,10 +98,12 @@ internal static class ChainAndBoilerBuilder
     {
         var area = Child(root, "BoilerArea", Vector2.Zero, Layout.DesignSize, TopLeft);
 
+        // Back to front: the boiler on the wall, the belt before it, the bottles on the belt, the jet into the
+        // bottle at the spot, that bottle's glass over the jet.
+        var boiler = buildBoiler(area);
         var belt = buildConveyor(area, out var rollers);
         var bottlesBack = Child(area, "BottlesBack", Vector2.Zero);
         var topsBack = Child(area, "BottleTopsBack", Vector2.Zero);
-        var boiler = buildBoiler(area);
         var bottlesFront = Child(area, "BottlesFront", Vector2.Zero);
         var jet = Picture(area, "LiquidJet", Pictures.LiquidJet, BoilerBox.Tap, BoilerBox.JetSize, Top);
         var topsFront = Child(area, "BottleTopsFront", Vector2.Zero);
@@ -253,7 +258,7 @@ internal static class ChainAndBoilerBuilder
         return belt;
     }
 
-    // Bottles come in from behind the boiler on the right, are filled under the tap and leave on the left.
+    // Bottles come in from behind the chain on the right, are filled under the tap and leave on the left.
     private static SceneObject[] buildPath(SceneObject area)
     {
         var spot = BoilerBox.Tap.X;

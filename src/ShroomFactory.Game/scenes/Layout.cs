@@ -17,6 +17,6 @@ internal static class Layout
     public const float StageViewportHeight = 1920 - StageViewportTop;
     /// <summary>Height of one stage floor: the vertical pitch of the column.</summary>
     public const float FloorHeight = 440;
-    /// <summary>x of the chain's line, beside the column on the right-hand side.</summary>
-    public const float ChainX = 1010;
+    /// <summary>x of the chain's line, beside the column on the right-hand side, far enough in for a bucket on it to fit.</summary>
+    public const float ChainX = 1000;
 }

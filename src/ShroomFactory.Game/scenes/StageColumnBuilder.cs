@@ -39,7 +39,9 @@ internal static class StageColumnBuilder
         public const float FieldSpacing = 10f;
         public static readonly Vector2 Soil = new(0, 16), SoilSize = new(132, 60);
         public static readonly Vector2 ReadyIcon = new(0, -168), ReadyIconSize = new(52, 52);
-        public static readonly Vector2 SpeedText = new(0, -196), SpeedTextSize = new(140, 56);
+        // The growth a tap adds, with a stopwatch before it; the pair is centred over the field.
+        public static readonly Vector2 SpeedText = new(22, -196), SpeedTextSize = new(140, 56);
+        public static readonly Vector2 SpeedIcon = new(-82, 2), SpeedIconSize = new(48, 48);
         public const float SpeedTextRise = 60;
         public static readonly Vector2 Glow = new(0, -58), GlowSize = new(190, 190);
         // Claw on its rail; the arm hangs from the trolley, the head at the arm's end.
@@ -158,7 +160,10 @@ internal static class StageColumnBuilder
         place._prefShroom = shroom(field);
         place._readyIcon = Picture(field, "ReadyIcon", Pictures.ReadyIcon, Floor.ReadyIcon, Floor.ReadyIconSize).SceneObject;
         place._upSpeedText = Text(field, "UpSpeedText", "+0.1", TextStyles.SpeedUp, Floor.SpeedText, Floor.SpeedTextSize);
-        place._upSpeedText.SceneObject.SetActive(false);
+        var speedUp = place._upSpeedText.SceneObject;
+        speedUp.AddComponent<CanvasGroup>(); // the pop fades the stopwatch with the text
+        Picture(speedUp, "UpSpeedIcon", Pictures.IconSpeedUp, Floor.SpeedIcon, Floor.SpeedIconSize);
+        speedUp.SetActive(false);
         place._upSpeedClip = new Clip("pop", 0.7f, false,
             new ClipTrack(null, ClipProperty.PositionY, Curve.EaseInOut(0, Floor.SpeedText.Y, 0.7f, Floor.SpeedText.Y - Floor.SpeedTextRise)),
             new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 0.6f), (0.12f, 1.15f), (0.25f, 1f), (0.7f, 1f))),

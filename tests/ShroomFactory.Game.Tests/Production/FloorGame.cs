@@ -22,6 +22,16 @@ internal sealed class FloorGame : IDisposable
         Data.GetStageData(stage)!.PLevelOfShrooms = level;
     }
 
+    /// <summary>Unlocks the floors down to the given one and closes the windows that announce them.</summary>
+    public void UnlockFloors(int lowest)
+    {
+        SetLevel(lowest, 1);
+        Host.RunFrames(2);
+        var windows = Game.Director.Game;
+        while (windows.CurWindow != ShroomFactory.Ui.WindowSystem.WindowId.None) windows.RequestToHideCurrentWindow();
+        Host.RunSeconds(1);
+    }
+
     /// <summary>Runs until the field holds a ripe mushroom.</summary>
     public ShroomPlace RipeField(int stage, int index = 0)
     {

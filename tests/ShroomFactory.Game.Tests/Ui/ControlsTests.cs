@@ -146,6 +146,7 @@ public sealed class ControlsTests
     public void Floors_count_as_visible_while_an_edge_lies_inside_the_stage_band(float scrolled, bool[] visible)
     {
         using var game = new FloorGame();
+        game.UnlockFloors(2); // the column rests no lower than the lowest unlocked floor
         game.Stages.SceneObject.Parent!.Y = scrolled;
         game.Host.RunFrames(3);
 
@@ -159,10 +160,12 @@ public sealed class ControlsTests
     public void Dragging_the_stage_column_scrolls_it_within_the_floors(float startY, float dragBy, float endsAt)
     {
         using var game = new FloorGame();
+        game.UnlockFloors(2);
         var content = game.Stages.SceneObject.Parent!;
         var start = new Vector2(200, startY + 760);
         game.Host.PressAt(start);
         for (int i = 1; i <= 20; i++) game.Host.MoveTo(start + new Vector2(0, dragBy * i / 20));
+        game.Host.RunFrames(6); // the finger stops before it lets go: no glide after
         game.Host.ReleaseAt(start + new Vector2(0, dragBy));
 
         Assert.Equal(endsAt, content.Y, 0.5f);
@@ -187,6 +190,7 @@ public sealed class ControlsTests
     public void The_wheel_scrolls_the_column_no_further_than_its_floors(float notches, float endsAt)
     {
         using var game = new FloorGame();
+        game.UnlockFloors(game.Stages.GetNumberOfStage());
         game.Host.Scroll(new Vector2(540, 1400), notches);
         Assert.Equal(endsAt, game.Stages.SceneObject.Parent!.Y, 0.5f);
     }

@@ -23,7 +23,7 @@ public sealed class BottleManager : Component
     internal PriceBottleShower _priceBottleShower = null!;
     internal SceneObject _contForBottlesBack = null!;
     internal SceneObject _contForBottlesFront = null!;
-    /// <summary>Layers of the bottles' glass, above the jet in front and behind the boiler at the back.</summary>
+    /// <summary>Layers of the bottles' glass: the front one above the jet, so the liquid runs into the neck.</summary>
     internal SceneObject _contForTopsBack = null!;
     internal SceneObject _contForTopsFront = null!;
     internal Curve _crvMovingOfBottles = null!;

@@ -85,6 +85,7 @@ public sealed class StageManager : Component
         for (int k = 0; k < _stages.Count; k++) _stages[k].Init(stageDatas[k]);
         _prefStage.SetActive(false);
         setScrollBounds(_stages.Count * pitch);
+        _scrollView.RestOnUnlockedFloors(this);
     }
 
     /// <summary>The stage at a 1-based number; numbers out of range give the lowest stage.</summary>
