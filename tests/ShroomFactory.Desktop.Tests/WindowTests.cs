@@ -43,12 +43,12 @@ public sealed class WindowTests
     {
         using var window = WindowedGame.Open(needsXdotool: false);
         var shot = Path.Combine(window.Folder, "shot.png");
-        // The virtual screen is 1280×1024.
-        var game = window.Launch("--size", "1000x4000", "--frames", "30", "--screenshot", shot);
+        // The virtual screen is 1280×1024; fitted, the window stays above its readable minimum width.
+        var game = window.Launch("--size", "1200x2400", "--frames", "30", "--screenshot", shot);
 
         Assert.Equal(0, await game.ExitCode());
         using var bitmap = SKBitmap.Decode(shot);
-        Assert.Equal((256, 1024), (bitmap.Width, bitmap.Height));
+        Assert.Equal((512, 1024), (bitmap.Width, bitmap.Height));
     }
 
     [Fact]
