@@ -16,13 +16,19 @@ namespace ShroomFactory.Desktop;
 /// </remarks>
 internal sealed class InputFeeder
 {
-    /// <summary>SDL key codes and the game keys they are; Escape is the back key.</summary>
+    /// <summary>SDL key codes and the game keys they are; Escape is the back key. A game key may have several.</summary>
     private static readonly (uint Sdl, Key Game)[] Keys =
     [
         (KeyCode.Escape, Key.Back), (KeyCode.F1, Key.F1), (KeyCode.F2, Key.F2), (KeyCode.F3, Key.F3), (KeyCode.F4, Key.F4),
         (KeyCode.Return, Key.Enter), (KeyCode.KeypadEnter, Key.Enter), (KeyCode.Backspace, Key.Backspace),
         (KeyCode.Y, Key.Y), (KeyCode.N, Key.N),
+        (KeyCode.Space, Key.Space), (KeyCode.U, Key.U), (KeyCode.F, Key.F), (KeyCode.L, Key.L), (KeyCode.B, Key.B), (KeyCode.H, Key.H),
+        (KeyCode.Question, Key.Question), (KeyCode.Slash, Key.Question),
+        (KeyCode.LeftShift, Key.Shift), (KeyCode.RightShift, Key.Shift),
     ];
+
+    // Which SDL keys are down, so a game key with two (both Shifts) is up only when both are.
+    private readonly bool[] _sdlHeld = new bool[Keys.Length];
 
     private const int Capacity = 1024;
     private readonly WindowEvent[] _queue = new WindowEvent[Capacity];
@@ -89,8 +95,7 @@ internal sealed class InputFeeder
                     break;
                 case WindowEventKind.KeyDown:
                 case WindowEventKind.KeyUp:
-                    foreach (var (key, game) in Keys)
-                        if (key == e.Key) input.SetKey(game, e.Kind == WindowEventKind.KeyDown);
+                    setKey(input, e.Key, e.Kind == WindowEventKind.KeyDown);
                     continue;
                 case WindowEventKind.TextTyped:
                     input.AddTypedText(((ReadOnlySpan<byte>)e.Text)[..e.TextLength]);
@@ -100,6 +105,18 @@ internal sealed class InputFeeder
         }
         // The camera may have moved under a still pointer (a resize).
         input.SetPointer(camera.ToLayout(_pixels), _pixels, _held);
+    }
+
+    private void setKey(InputState input, uint sdlKey, bool down)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Sdl != sdlKey) continue;
+            _sdlHeld[i] = down;
+            bool held = false;
+            for (int j = 0; j < Keys.Length; j++) held |= _sdlHeld[j] && Keys[j].Game == Keys[i].Game;
+            input.SetKey(Keys[i].Game, held);
+        }
     }
 
     private ref WindowEvent Last => ref _queue[(_head + _count - 1) % Capacity];

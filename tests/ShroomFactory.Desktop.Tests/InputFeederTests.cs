@@ -108,6 +108,9 @@ public sealed class InputFeederTests : IDisposable
     [InlineData(KeyCode.F1, Key.F1)]
     [InlineData(KeyCode.KeypadEnter, Key.Enter)]
     [InlineData(KeyCode.N, Key.N)]
+    [InlineData(KeyCode.Space, Key.Space)]
+    [InlineData(KeyCode.Question, Key.Question)]
+    [InlineData(KeyCode.RightShift, Key.Shift)]
     public void A_key_pressed_and_let_go_within_one_frame_still_counts(uint sdlKey, Key key)
     {
         send(WindowEventKind.KeyDown, Vector2.Zero, key: sdlKey);
@@ -116,6 +119,26 @@ public sealed class InputFeederTests : IDisposable
 
         Assert.True(_host.Runtime.Input.WasKeyPressed(key));
         Assert.False(_host.Runtime.Input.IsKeyHeld(key));
+    }
+
+    [Theory]
+    // Two keys that are one game key, the one let go first, and the other.
+    [InlineData(KeyCode.LeftShift, KeyCode.RightShift)]
+    [InlineData(KeyCode.Question, KeyCode.Slash)]
+    public void A_game_key_with_two_keys_stays_held_until_both_are_let_go(uint first, uint second)
+    {
+        var input = _host.Runtime.Input;
+        send(WindowEventKind.KeyDown, Vector2.Zero, key: first);
+        send(WindowEventKind.KeyDown, Vector2.Zero, key: second);
+        send(WindowEventKind.KeyUp, Vector2.Zero, key: first);
+        _feeder.Feed(input, Window);
+        bool heldByOne = input.IsKeyHeld(Key.Shift) || input.IsKeyHeld(Key.Question);
+
+        send(WindowEventKind.KeyUp, Vector2.Zero, key: second);
+        _feeder.Feed(input, Window);
+
+        Assert.True(heldByOne);
+        Assert.False(input.IsKeyHeld(Key.Shift) || input.IsKeyHeld(Key.Question));
     }
 
     [Fact]

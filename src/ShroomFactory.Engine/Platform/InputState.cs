@@ -5,9 +5,10 @@ namespace ShroomFactory.Engine;
 
 /// <summary>
 /// The keys the game reads. Back is Escape on the desktop and the back button on a phone; the function keys, Enter
-/// and Backspace serve the developers' tools.
+/// and Backspace serve the developers' tools; the letters, Space and Question are the player's hotkeys, and Shift
+/// (either one) turns a purchase into buying as many as the money allows.
 /// </summary>
-public enum Key { Back, F1, F2, F3, F4, Enter, Backspace, Y, N }
+public enum Key { Back, F1, F2, F3, F4, Enter, Backspace, Y, N, Space, U, F, L, B, H, Question, Shift }
 
 /// <summary>
 /// What the host reports each frame before <see cref="Runtime.Step"/>: the pointer (mouse or first touch) in layout

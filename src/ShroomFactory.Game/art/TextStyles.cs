@@ -79,4 +79,8 @@ public static class TextStyles
     public static readonly TextStyle BonusCaption = shadowed(28, Palette.TextLight, 3);
     public static readonly TextStyle BonusInfo = shadowed(20, Palette.TextLight, 2);
     public static readonly TextStyle BonusTimer = shadowed(32, Palette.TextLight, 3);
+
+    // The list of keys
+    public static readonly TextStyle HotkeyName = inked(44, Palette.TextMoney, TextAlign.Left);
+    public static readonly TextStyle HotkeyAction = plain(40, Palette.TextDark, TextAlign.Left);
 }

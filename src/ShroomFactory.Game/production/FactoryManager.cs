@@ -106,29 +106,52 @@ public sealed class FactoryManager : Component
     }
 
     /// <summary>Buys the stage's next mushroom level when affordable; returns whether it did.</summary>
-    public bool BuyStageUpgrade(int numberOfStage)
+    public bool BuyStageUpgrade(int numberOfStage) => BuyStageUpgrades(numberOfStage, 1) == 1;
+
+    /// <summary>
+    /// Buys up to <paramref name="most"/> of the stage's next mushroom levels, one after another while each is
+    /// affordable; the money and the level change once, so the displays refresh once. Returns how many.
+    /// </summary>
+    public int BuyStageUpgrades(int numberOfStage, int most)
     {
         var data = GDShrooms.Data.DataShrooms;
-        if (data.GetStageData(numberOfStage) is not { } stage) return false;
+        if (data.GetStageData(numberOfStage) is not { } stage) return 0;
         int level = stage.PLevelOfShrooms;
-        // At the top level the price of a level that cannot be had would be taken for nothing.
-        if (level >= Balance.maxLevelOfStageMushrooms) return false;
-        double cost = Balance.GetCostOfUpgradeOfStageShrooms_money(numberOfStage, level + 1, data.GetPrestigeValue(numberOfStage));
-        if (cost > data.CurrentMoney) return false;
-        data.CurrentMoney -= cost;
-        stage.PLevelOfShrooms = level + 1;
-        return true;
+        int bought = stageLadder(numberOfStage, level).Affordable(data.CurrentMoney, most, out double left);
+        if (bought == 0) return 0;
+        data.CurrentMoney = left;
+        stage.PLevelOfShrooms = level + bought;
+        return bought;
     }
 
-    /// <summary>Buys the next factory level when affordable; the level comes first, so the line works at it when the money event refreshes the displays.</summary>
-    public bool BuyFactoryUpgrade()
+    /// <summary>How many mushroom levels of the stage the money buys one after another.</summary>
+    public int AffordableStageUpgrades(int numberOfStage) =>
+        GDShrooms.Data.DataShrooms.GetStageData(numberOfStage) is { } stage
+            ? stageLadder(numberOfStage, stage.PLevelOfShrooms).Affordable(GDShrooms.Data.DataShrooms.CurrentMoney, int.MaxValue, out _)
+            : 0;
+
+    /// <summary>Buys the next factory level when affordable; returns whether it did.</summary>
+    public bool BuyFactoryUpgrade() => BuyFactoryUpgrades(1) == 1;
+
+    /// <summary>
+    /// Buys up to <paramref name="most"/> factory levels, one after another while each is affordable. The level
+    /// comes first, so the line works at it when the money event refreshes the displays. Returns how many.
+    /// </summary>
+    public int BuyFactoryUpgrades(int most)
     {
         var data = GDShrooms.Data.DataShrooms;
         int level = data.LevelOfFactory;
-        double cost = Balance.GetCostOfUpgradeOfFactory_money(level + 1);
-        if (cost > data.CurrentMoney) return false;
-        data.LevelOfFactory = level + 1;
-        data.CurrentMoney -= cost;
-        return true;
+        int bought = UpgradeLadder.OfFactory(Balance, level).Affordable(data.CurrentMoney, most, out double left);
+        if (bought == 0) return 0;
+        data.LevelOfFactory = level + bought;
+        data.CurrentMoney = left;
+        return bought;
     }
+
+    /// <summary>How many factory levels the money buys one after another.</summary>
+    public int AffordableFactoryUpgrades() =>
+        UpgradeLadder.OfFactory(Balance, GDShrooms.Data.DataShrooms.LevelOfFactory).Affordable(GDShrooms.Data.DataShrooms.CurrentMoney, int.MaxValue, out _);
+
+    private static UpgradeLadder stageLadder(int numberOfStage, int level) =>
+        UpgradeLadder.OfStage(Balance, numberOfStage, level, GDShrooms.Data.DataShrooms.GetPrestigeValue(numberOfStage));
 }

@@ -56,7 +56,8 @@ internal static class DebugToolsBuilder
         public static readonly Vector2 Slider = new(0, 30), SliderSize = new(900, 44), KnobSize = new(64, 64);
     }
 
-    public static void Build(SceneObject root)
+    /// <summary>Builds the tools; returns the console's panel, which takes the typing while it is open.</summary>
+    public static SceneObject Build(SceneObject root)
     {
         var layer = new SceneObject("DebugTools") { Stretch = true, Pivot = TopLeft };
         layer.AddComponent<Canvas>().SortingOrder = SortingOrder;
@@ -72,6 +73,7 @@ internal static class DebugToolsBuilder
         var console = buildConsole(layer, logger, turnFps, timeScale);
         layer.AddComponent<DebugKeys>()._turns =
             [(Key.F1, console.TurnPanel), (Key.F2, logger.TurnShow), (Key.F3, turnFps), (Key.F4, timeScale.TurnWindow)];
+        return console._root;
     }
 
     private static WexConsole buildConsole(SceneObject layer, DisplayLogger logger, Action turnFps, DebugTimeScael timeScale)

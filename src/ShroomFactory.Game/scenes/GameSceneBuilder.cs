@@ -63,7 +63,7 @@ internal static class GameSceneBuilder
         WindowsBuilder.Build(root, director);
         NoticeBuilder.Build(root);
         AdsBuilder.BuildGame(scene, root, director);
-        DebugToolsBuilder.Build(root);
+        HotkeysBuilder.Build(root, director, stageViewport, DebugToolsBuilder.Build(root));
         directorObject.AddComponent(director);
         root.AddChild(directorObject);
 

@@ -17,7 +17,16 @@ public sealed class WexButton : Component, IPointerDownHandler, IPointerUpHandle
 
     public void OnPointerDown(PointerEventData e) => OnClickBegin?.Invoke();
 
-    public void OnPointerUp(PointerEventData e)
+    public void OnPointerUp(PointerEventData e) => release();
+
+    /// <summary>A press and its release at once, for a key that stands in for the finger.</summary>
+    public void Click()
+    {
+        OnClickBegin?.Invoke();
+        release();
+    }
+
+    private void release()
     {
         OnClickEnd?.Invoke();
         OnClick?.Invoke();

@@ -55,6 +55,8 @@ public sealed class Shroom : Component
     /// <summary>The handle its field rented this mushroom under.</summary>
     internal PoolHandle PoolHandle { get; set; }
     public ShroomPlace ShroomPlace => _shroomPlace;
+    /// <summary>The share of its growth done: 1 when ripe, 0 when not growing.</summary>
+    public float Grown => CurrentState switch { State.Ready => 1f, State.Growing => _progress / _timeAtStart, _ => 0f };
 
     protected override void Awake()
     {

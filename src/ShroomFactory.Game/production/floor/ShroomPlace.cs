@@ -75,6 +75,20 @@ public sealed class ShroomPlace : Component
     /// <summary>Seconds this field needs for one mushroom at the stage's pace now.</summary>
     internal float GrowthTime() => _shroomManager.GetTimeOfGrowthOfOneShroom();
 
+    /// <summary>
+    /// How worth a tap the field is: above 1 when its mushroom is ripe and the bucket takes it, the growth done
+    /// while it grows, below 0 when a tap would do nothing.
+    /// </summary>
+    public float Ripeness() => _currentShroom switch
+    {
+        { CurrentState: Shroom.State.Ready } => _shroomManager.BucketManager.IsEnableLoadingOfShrooms() ? 2f : -1f,
+        { CurrentState: Shroom.State.Growing } growing => growing.Grown,
+        _ => -1f,
+    };
+
+    /// <summary>The tap of a finger on the field.</summary>
+    public void Tap() => _placeButton.Click();
+
     public Shroom? GetReadyShroom() => _currentShroom is { CurrentState: Shroom.State.Ready } ready ? ready : null;
 
     public Vector3 GetWorldPositionOfShroom()

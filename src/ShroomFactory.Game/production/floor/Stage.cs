@@ -41,6 +41,7 @@ public sealed class Stage : Component
     public BucketManager BucketManager => _bucketmanager;
     public PrestigeSystemPanel PrestigeSystemPanel => _prestigeSystemPanel;
     public SceneObject RootStagePanel => _stagePanel.SceneObject;
+    public UpgradeButtonOfStage UpgradeButton => _stagePanel._upgradeButton;
     public bool IsRunning => _running;
 
     protected override void Awake() => _checkIfStageUnlocked = checkIfStageUnlocked;

@@ -32,6 +32,7 @@ public sealed class StagePanelOneButton : StagePanelBase
     {
         _stageData = stageData;
         _upgradeButton.AddCallback(onClickUpgrade);
+        _upgradeButton.SetAffordable(() => GameDirector.Instance!.FactoryManager.AffordableStageUpgrades(stageData.NumberOfStage));
         GDShrooms.Data.DataShrooms.OnMoneyChanged += _updateInfo;
         GDShrooms.Data.DataShrooms.OnOtherDataChanged += _updateInfo;
         updateInfo();
@@ -46,7 +47,7 @@ public sealed class StagePanelOneButton : StagePanelBase
 
     private void onClickUpgrade()
     {
-        if (GameDirector.Instance!.FactoryManager.BuyStageUpgrade(_stageData.NumberOfStage)) _psStars.OnShow();
+        if (GameDirector.Instance!.FactoryManager.BuyStageUpgrades(_stageData.NumberOfStage, BuyManyPrice.Most(Runtime.Input)) > 0) _psStars.OnShow();
     }
 
     private void updateInfo()

@@ -7,7 +7,10 @@ using WexUtils;
 
 namespace ShroomFactory.Ui;
 
-/// <summary>The factory window: what the next factory level brings, its price, and the button that buys it.</summary>
+/// <summary>
+/// The factory window: what the next factory level brings, its price, and the button that buys it (with Shift, as
+/// many levels as the money allows, the price then saying how many).
+/// </summary>
 public sealed class UpgradeFactoryWindow : Component
 {
     internal Label _levelOfFactoryText = null!;
@@ -29,9 +32,14 @@ public sealed class UpgradeFactoryWindow : Component
     // The figures follow the factory level alone; money only moves the block over the button.
     private int _shownLevel = -1;
     private double _cost;
+    private string _costText = "";
+    private BuyManyPrice _price = null!;
 
-
-    protected override void Awake() => _updateWindow = updateWindow;
+    protected override void Awake()
+    {
+        _updateWindow = updateWindow;
+        _price = new BuyManyPrice(Runtime.Input, [_costOfUpgradeText], static () => GameDirector.Instance!.FactoryManager.AffordableFactoryUpgrades());
+    }
 
     // Every window is live for a moment while the scene is laid out, before the formulas are ready.
     protected override void OnEnable()
@@ -53,14 +61,17 @@ public sealed class UpgradeFactoryWindow : Component
 
     private void onClickUpgrade()
     {
-        if (GameDirector.Instance!.FactoryManager.BuyFactoryUpgrade()) _psStarUpgradeButton.OnShow();
+        if (GameDirector.Instance!.FactoryManager.BuyFactoryUpgrades(BuyManyPrice.Most(Runtime.Input)) > 0) _psStarUpgradeButton.OnShow();
     }
+
+    protected override void Update() => _price.FollowShift();
 
     private void updateWindow()
     {
         int level = GDShrooms.Data.DataShrooms.LevelOfFactory;
         if (level != _shownLevel) updateFigures(level);
         _blockOfUpgradeButton.SetActive(GDShrooms.Data.DataShrooms.CurrentMoney < _cost);
+        _price.Show(_costText);
     }
 
     private void updateFigures(int level)
@@ -77,7 +88,7 @@ public sealed class UpgradeFactoryWindow : Component
         _chainSpeedCurrentText.Text = chain.ToString(CultureInfo.InvariantCulture) + "%";
         _chainSpeedAddedText.Text = "+" + (nextChain - chain).ToString(CultureInfo.InvariantCulture) + "%";
         _cost = balance.GetCostOfUpgradeOfFactory_money(level + 1);
-        _costOfUpgradeText.Text = fmt(_cost);
+        _costText = fmt(_cost);
     }
 
     private static void setPair(Label current, Label added, double now, double next)
