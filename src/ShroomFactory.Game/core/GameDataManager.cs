@@ -130,6 +130,7 @@ internal static class SaveFile
 {
     // A save holds a few kilobytes; a file far larger is not one, and reading it whole could stall the game.
     private const long MaxImportBytes = 1 << 20;
+    public const string RestoredHeading = "Progress restored from an earlier save";
 
     public static SaveRotation? RotationFor(GameDataContainer container) =>
         container.KeepsGoodCopies && pathOf(container) is { } path ? new SaveRotation(path, Runtime.Current!) : null;
@@ -150,8 +151,14 @@ internal static class SaveFile
     private static Loaded<T>? fallBack<T>(string path, string failure, SaveRotation? rotation, bool enciphered) where T : GameDataContainer, new()
     {
         var copy = rotation?.NewestGood<T>(enciphered);
-        SaveAside.Move(path, failure, copy is { Name: var name } ? $"the game goes on from \"{name}\", the newest good copy" : SaveAside.NewData);
-        return copy is { } good ? new(good.Container, good.Name, null) : null;
+        if (copy is not { } good)
+        {
+            SaveAside.Move(path, failure);
+            return null;
+        }
+        SaveAside.Move(path, failure, $"the game goes on from \"{good.Name}\", the newest good copy");
+        SaveNews.Tell(RestoredHeading, $"\"{Path.GetFileName(path)}\" is damaged; the game goes on from \"{good.Name}\"");
+        return new(good.Container, good.Name, null);
     }
 
     private static DateTimeOffset? savedAt(string path)
