@@ -1,5 +1,6 @@
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
+using ShroomFactory.Ui;
 
 namespace ShroomFactory.Game.Tests.Core;
 
@@ -47,6 +48,24 @@ public sealed class SaveRotationTests : IDisposable
         Assert.Contains(_game.Errors, e => e.StartsWith("The save file \"GDShrooms\" cannot be read (") &&
                                            e.EndsWith("and the game goes on from \"GDShrooms.previous\", the newest good copy."));
         Assert.Single(Directory.GetFiles(_game.Folder, "GDShrooms.damaged-*"));
+    }
+
+    [Fact]
+    public void The_player_is_told_when_the_game_starts_from_a_copy()
+    {
+        saveWithMoney(10);
+        saveWithMoney(20);
+        File.WriteAllText(_game.PathOf("GDShrooms"), "{");
+
+        using var game = new GameHost(_game.Folder);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(10, game.Data.CurrentMoney);
+        Assert.True(game.Host.Find("SaveNoticePanel").ActiveSelf);
+        Assert.Equal("Progress restored from an earlier save", game.Host.Find("SaveNoticeHeading").GetComponent<Label>()!.Text);
+        Assert.Equal("\"GDShrooms\" is damaged; the game goes on from \"GDShrooms.previous\"", game.Host.Find("SaveNoticeReason").GetComponent<Label>()!.Text);
+        game.Host.RunSeconds(SaveNotice.NewsSeconds + 1);
+        Assert.False(game.Host.Find("SaveNoticePanel").ActiveSelf);
     }
 
     [Fact]
