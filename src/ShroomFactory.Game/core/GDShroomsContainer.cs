@@ -8,6 +8,7 @@ namespace ShroomFactory.Core
     {
         public override string FileName => "GDShrooms";
         public override bool UseEncryption => false;
+        public override bool KeepsGoodCopies => true;
 
         public DataShrooms DataShrooms = new();
         public Tutorial.TutorialSafeData TutorialSafeData = new();

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text.Json;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Core;
@@ -25,6 +23,9 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     private static Runtime? owner;
     private static SlotContents contents;
     private static string? saveFault;
+    private static SaveRotation? rotation;
+    private static DateTimeOffset? lastSaved;
+    private static string? restoredFrom;
 
     /// <summary>The container; the first read creates a new one and then loads the file over it.</summary>
     public static T Data
@@ -38,6 +39,9 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
                 owner = Runtime.Current;
                 contents = SlotContents.Unread;
                 saveFault = null;
+                rotation = SaveFile.RotationFor(data);
+                lastSaved = null;
+                restoredFrom = null;
                 Load();
             }
             return data;
@@ -53,14 +57,16 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     /// <summary>Where the running game's container came from; <see cref="SlotContents.Unread"/> before its first read.</summary>
     public static SlotContents Contents => data is not null && owner == Runtime.Current ? contents : SlotContents.Unread;
 
-    /// <summary>Replaces the container with the one in the file, if the file holds one.</summary>
+    /// <summary>Replaces the container with the one in the file, if the file holds one, or else with the newest good copy.</summary>
     public static void Load()
     {
-        var loaded = SaveFile.Read<T>(Data);
+        var loaded = SaveFile.Read(Data, rotation);
         if (loaded is not null)
         {
-            data = loaded;
+            data = loaded.Container;
             contents = SlotContents.Read;
+            restoredFrom = loaded.RestoredFrom;
+            lastSaved = loaded.SavedAt;
         }
         else if (contents == SlotContents.Unread) contents = SlotContents.New;
     }
@@ -68,8 +74,35 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     /// <summary>Why the running game's last save failed, in a few words; null until one fails and again once one succeeds.</summary>
     public static string? SaveFault => owner == Runtime.Current ? saveFault : null;
 
+    /// <summary>The wall-clock moment of the last save that reached the file; null before the first.</summary>
+    public static DateTimeOffset? LastSaved => owner == Runtime.Current ? lastSaved : null;
+
+    /// <summary>The good copy the running game started from, its file being damaged; null when it started from the file.</summary>
+    public static string? RestoredFrom => owner == Runtime.Current ? restoredFrom : null;
+
     /// <summary>Writes the container to its file, replacing the whole file in one step.</summary>
-    public static void Save() => saveFault = SaveFile.Write(Data);
+    public static void Save()
+    {
+        saveFault = SaveFile.Write(Data, rotation);
+        if (saveFault is null && Runtime.Current is { } runtime) lastSaved = runtime.App.WallClock.GetUtcNow();
+    }
+
+    /// <summary>Writes the container to a file outside the data folder, as its save file holds it; null, or why it could not be written.</summary>
+    public static string? Export(string path) => SaveFile.Export(Data, path);
+
+    /// <summary>
+    /// Takes the progress in a file, checked as strictly as the save file is read, and saves it at once; null, or why
+    /// the file is refused, in which case nothing changes.
+    /// </summary>
+    public static string? Import(string path)
+    {
+        var read = SaveFile.ReadImport<T>(path, Data.UseEncryption);
+        if (read.Container is not { } imported) return read.Refusal;
+        data = imported;
+        contents = SlotContents.Read;
+        Save();
+        return null;
+    }
 
     /// <summary>Moves the file aside, for a container that was read but whose contents the game cannot use.</summary>
     public static void KeepAside(string reason) => SaveFile.KeepAside(Data, reason);
@@ -82,6 +115,12 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
     }
 }
 
+/// <summary>What the load found: the container, the good copy it came from when the file was damaged, and when it was saved.</summary>
+internal sealed record Loaded<T>(T Container, string? RestoredFrom, DateTimeOffset? SavedAt);
+
+/// <summary>An imported file's container, or why it is refused.</summary>
+internal readonly record struct Imported<T>(T? Container, string? Refusal);
+
 /// <summary>
 /// The file side of the containers. Writes go through a temporary file that replaces the old one, so a crash mid-save
 /// leaves the previous save whole. A file that cannot be read is moved aside before anything else is written there,
@@ -89,39 +128,53 @@ public abstract class GameDataManager<T> where T : GameDataContainer, new()
 /// </summary>
 internal static class SaveFile
 {
-    public static T? Read<T>(GameDataContainer container) where T : GameDataContainer, new()
+    // A save holds a few kilobytes; a file far larger is not one, and reading it whole could stall the game.
+    private const long MaxImportBytes = 1 << 20;
+    public const string RestoredHeading = "Progress restored from an earlier save";
+
+    public static SaveRotation? RotationFor(GameDataContainer container) =>
+        container.KeepsGoodCopies && pathOf(container) is { } path ? new SaveRotation(path, Runtime.Current!) : null;
+
+    public static Loaded<T>? Read<T>(T container, SaveRotation? rotation) where T : GameDataContainer, new()
     {
         if (pathOf(container) is not { } path) return null;
         // Saves cut short by a crash or a kill leave their temporary files, which would otherwise pile up.
         AtomicFile.RemoveStaleTemporaryFiles(path);
-        if (Directory.Exists(path))
+        var read = SaveReader.Read<T>(path, container.UseEncryption);
+        if (read.Failure is { } failure) return fallBack<T>(path, failure, rotation, container.UseEncryption);
+        if (read.Container is not { } loaded) return null;
+        if (read.Faults.Count > 0) SaveAside.Copy(path, read.Faults);
+        else rotation?.KnowGood(read.Text);
+        return new(loaded, null, savedAt(path));
+    }
+
+    private static Loaded<T>? fallBack<T>(string path, string failure, SaveRotation? rotation, bool enciphered) where T : GameDataContainer, new()
+    {
+        var copy = rotation?.NewestGood<T>(enciphered);
+        if (copy is not { } good)
         {
-            SaveAside.Move(path, "a folder stands where the file should be");
+            SaveAside.Move(path, failure);
             return null;
         }
-        if (!File.Exists(path)) return null;
-        if (!RegularFile.Exists(path))
-        {
-            SaveAside.Move(path, "it is not a regular file but a pipe, a device or the like");
-            return null;
-        }
-        var faults = new List<string>();
-        T? loaded;
-        try
-        {
-            var text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text)) return null;
-            if (container.UseEncryption) text = EncryptionString.Decrypt(text, EncryptionString.KEY_ENC);
-            loaded = ObjectJson.FromJson<T>(text, faults) ?? throw new JsonException("it holds no record");
-            loaded.PutRightAfterRead(faults);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or CryptographicException)
-        {
-            SaveAside.Move(path, e.Message);
-            return null;
-        }
-        if (faults.Count > 0) SaveAside.Copy(path, faults);
-        return loaded;
+        SaveAside.Move(path, failure, $"the game goes on from \"{good.Name}\", the newest good copy");
+        SaveNews.Tell(RestoredHeading, $"\"{Path.GetFileName(path)}\" is damaged; the game goes on from \"{good.Name}\"");
+        return new(good.Container, good.Name, null);
+    }
+
+    private static DateTimeOffset? savedAt(string path)
+    {
+        try { return new DateTimeOffset(File.GetLastWriteTimeUtc(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    public static Imported<T> ReadImport<T>(string path, bool enciphered) where T : GameDataContainer, new()
+    {
+        var read = SaveReader.Read<T>(path, enciphered, MaxImportBytes);
+        if (read.Failure is { } failure) return new(null, failure);
+        if (read.Container is null) return new(null, File.Exists(path) ? "it is empty" : "there is no such file");
+        // A save read only in part is put right and kept aside; an imported one would replace good progress, so it is refused.
+        if (read.Faults.Count > 0) return new(null, read.Faults[0]);
+        return new(read.Container, null);
     }
 
     public static void KeepAside(GameDataContainer container, string reason)
@@ -130,19 +183,17 @@ internal static class SaveFile
     }
 
     /// <summary>Writes the container's file; null, or why it could not be written in a few words.</summary>
-    public static string? Write(GameDataContainer container)
+    public static string? Write<T>(T container, SaveRotation? rotation) where T : GameDataContainer, new()
     {
         if (pathOf(container) is not { } path)
         {
             Log.Error($"The save file \"{container.FileName}\" cannot be written: no game is running, so there is no data folder.");
             return null;
         }
-        var text = ObjectJson.ToJson(container);
-        if (container.UseEncryption) text = EncryptionString.Encrypt(text, EncryptionString.KEY_ENC);
+        var text = textOf(container);
         try
         {
-            AtomicFile.WriteAllText(path, text + "\n");
-            return null;
+            AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -150,6 +201,28 @@ internal static class SaveFile
             Log.Error($"The save file \"{container.FileName}\" cannot be written: {e.Message}");
             return WriteFailure.Reason(e);
         }
+        rotation?.AfterWrite(text, SaveReader.Read<T>(path, container.UseEncryption).IsGood);
+        return null;
+    }
+
+    public static string? Export(GameDataContainer container, string path)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, textOf(container));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The progress cannot be exported to \"{path}\": {e.Message}");
+            return WriteFailure.Reason(e);
+        }
+    }
+
+    private static string textOf(GameDataContainer container)
+    {
+        var text = ObjectJson.ToJson(container);
+        return (container.UseEncryption ? EncryptionString.Encrypt(text, EncryptionString.KEY_ENC) : text) + "\n";
     }
 
     /// <summary>The file in the running game's data folder; nothing outside a running game, whose containers live in memory only.</summary>

@@ -12,7 +12,10 @@ internal static class SaveAside
     // A file with thousands of faults needs only the first few in the log to be recognised.
     private const int ListedFaults = 5;
 
-    public static void Move(string path, string reason)
+    public const string NewData = "the game goes on with new data";
+
+    /// <param name="then">How the game goes on, in lower case: <see cref="NewData"/> or from a good copy.</param>
+    public static void Move(string path, string reason, string then = NewData)
     {
         var name = Path.GetFileName(path);
         var aside = asideName(path);
@@ -20,11 +23,11 @@ internal static class SaveAside
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
-            Log.Error($"The save file \"{name}\" cannot be read ({reason}). It is kept as \"{Path.GetFileName(aside)}\" and the game goes on with new data.");
+            Log.Error($"The save file \"{name}\" cannot be read ({reason}). It is kept as \"{Path.GetFileName(aside)}\" and {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file \"{name}\" cannot be read ({reason}) and cannot be kept aside either ({e.Message}). The game goes on with new data.");
+            Log.Error($"The save file \"{name}\" cannot be read ({reason}) and cannot be kept aside either ({e.Message}); {then}.");
         }
     }
 

@@ -23,9 +23,9 @@ internal static class NoticeBuilder
         notice.AddComponent<Canvas>().SortingOrder = Band.SortingOrder;
         var panel = Child(notice, "SaveNoticePanel", Band.At, Band.Size);
         panel.AddComponent<Image>().Color = Palette.PanelInset.WithAlpha(0xF0).ToColor();
-        Text(panel, "SaveNoticeHeading", SaveNotice.Heading, TextStyles.Notice, Band.Heading, Band.TextSize);
         var component = notice.AddComponent<SaveNotice>();
         component._panel = panel;
+        component._heading = Text(panel, "SaveNoticeHeading", SaveNotice.Heading, TextStyles.Notice, Band.Heading, Band.TextSize);
         component._reason = Text(panel, "SaveNoticeReason", "", TextStyles.Notice, Band.Reason, Band.TextSize);
     }
 }

@@ -26,6 +26,16 @@ internal static class SettingsBuilder
         public static readonly Vector2 Switch = new(255, RowY), TrackSize = new(180, 90), KnobSize = new(80, 80);
         public const float KnobTravel = 45f;
         public static readonly Vector2 Support = new(0, 100), Privacy = new(0, 290);
+        public static readonly Vector2 SavedNote = new(0, -320), SavedNoteSize = new(780, 60);
+        public static readonly Vector2 Export = new(-200, 440), Import = new(200, 440);
+    }
+
+    // The import question covers the window's content, so nothing else is tapped while it is asked.
+    private static class Confirm
+    {
+        public static readonly Vector2 Plate = new(0, 40), PlateSize = new(860, 1000);
+        public static readonly Vector2 Question = new(0, -60), QuestionSize = new(780, 400);
+        public static readonly Vector2 Replace = new(-200, 310), Cancel = new(200, 310);
     }
 
     public static void BuildHudButtons(SceneObject root)
@@ -53,7 +63,27 @@ internal static class SettingsBuilder
             _vibro_toggle = vibrationSwitch(window, name + "VibrationSwitch"),
             _star_mainButton = WindowFrame.TextButton(window, name + "Support", Pictures.ButtonGreen, "SUPPORT", Window.Support),
             _privacyButton = WindowFrame.TextButton(window, name + "Privacy", Pictures.ButtonOrange, "PRIVACY", Window.Privacy),
+            _savedNote = Text(window, name + "SavedNote", "", TextStyles.WindowNote, Window.SavedNote, Window.SavedNoteSize),
+            _exportButton = WindowFrame.TextButton(window, name + "Export", Pictures.ButtonGreen, "EXPORT", Window.Export),
+            _importButton = WindowFrame.TextButton(window, name + "Import", Pictures.ButtonOrange, "IMPORT", Window.Import),
+            _importConfirm = importConfirm(window, name + "ImportConfirm"),
         });
+    }
+
+    private static ImportConfirm importConfirm(SceneObject window, string name)
+    {
+        var panel = Child(window, name, Vector2.Zero);
+        var plate = Picture(panel, name + "Plate", Pictures.WindowShadow, Confirm.Plate, Confirm.PlateSize);
+        plate.Color = Palette.Plate.ToColor();
+        plate.RaycastTarget = true;
+        var confirm = new ImportConfirm
+        {
+            _question = Text(panel, name + "Question", "", TextStyles.Body, Confirm.Question, Confirm.QuestionSize),
+            _replaceButton = WindowFrame.TextButton(panel, name + "Replace", Pictures.ButtonOrange, "REPLACE", Confirm.Replace),
+            _cancelButton = WindowFrame.TextButton(panel, name + "Cancel", Pictures.ButtonGreen, "CANCEL", Confirm.Cancel),
+        };
+        panel.AddComponent(confirm);
+        return confirm;
     }
 
     // The track takes the taps and shows the colour; the knob slides between its two markers.

@@ -201,7 +201,8 @@ public sealed class SaveFileTests : IDisposable
         GDShrooms.Save();
 
         Assert.Equal(ObjectJson.ToJson(GDShrooms.Data) + "\n", File.ReadAllText(SavePath));
-        Assert.Equal(["GDShrooms"], Directory.GetFileSystemEntries(_game.Folder).Select(Path.GetFileName));
+        // Beside the file: the good save it replaced and the play count of the copies.
+        Assert.Equal(["GDShrooms", "GDShrooms.previous", "prefs.json"], Directory.GetFileSystemEntries(_game.Folder).Select(Path.GetFileName).Order());
     }
 
     /// <summary>The process id of a program that has run and ended.</summary>

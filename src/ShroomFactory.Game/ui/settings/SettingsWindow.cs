@@ -4,7 +4,10 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Ui;
 
-/// <summary>The settings window: the vibration switch, the support contact and, where the country asks for one, the privacy form.</summary>
+/// <summary>
+/// The settings window: the vibration switch, the support contact and, where the country asks for one, the privacy
+/// form; a note of the last save, and the export and import of the progress.
+/// </summary>
 public sealed class SettingsWindow : Component
 {
     private const string VibrationOn = "Vibration : On", VibrationOff = "Vibration : Off";
@@ -13,18 +16,36 @@ public sealed class SettingsWindow : Component
     internal CustomToggle _vibro_toggle = null!;
     internal WexButton _star_mainButton = null!;
     internal WexButton _privacyButton = null!;
+    internal Label _savedNote = null!;
+    internal WexButton _exportButton = null!;
+    internal WexButton _importButton = null!;
+    internal ImportConfirm _importConfirm = null!;
     private bool _initialized;
+    private long _noteShownAt = long.MinValue;
 
     protected override void OnEnable()
     {
         if (!_initialized) init();
         _vibro_toggle.SetForceState(GDShrooms.Data.Feedback ? CustomToggle.State.On : CustomToggle.State.Off);
+        _importConfirm.SceneObject.SetActive(false);
+    }
+
+    // The note changes once a second at most, so its text is made no more often.
+    protected override void Update()
+    {
+        var now = Runtime.App.WallClock.GetUtcNow();
+        long second = now.ToUnixTimeSeconds();
+        if (second == _noteShownAt) return;
+        _noteShownAt = second;
+        _savedNote.Text = SavedAgo.Text(GDShrooms.LastSaved, now);
     }
 
     private void init()
     {
         _star_mainButton.OnClickBegin += contactUs;
         _vibro_toggle.OnChangeState += onVibrationSwitched;
+        _exportButton.OnClick += SaveTransfer.Export;
+        _importButton.OnClick += _importConfirm.Ask;
         showVibration();
         _initialized = true;
         var policy = PelkSdkPack.Instance?.GetUnit<PelkPolicy>();
