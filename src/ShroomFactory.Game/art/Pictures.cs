@@ -55,6 +55,7 @@ public static class Pictures
     public const string IconClose = "icon_close";
     public const string IconLock = "icon_lock";
     public const string IconSettings = "icon_settings";
+    public const string IconSound = "icon_sound";
     public const string IconVibrationOff = "icon_vibration_off";
     public const string IconVibrationOn = "icon_vibration_on";
     public const string LevelBadge = "level_badge";
@@ -143,6 +144,7 @@ public static class Pictures
         (IconClose, 80, 80, false),
         (IconLock, 120, 140, false),
         (IconSettings, 80, 80, false),
+        (IconSound, 80, 80, false),
         (IconVibrationOff, 80, 80, false),
         (IconVibrationOn, 80, 80, false),
         (LevelBadge, 150, 150, false),

@@ -63,6 +63,7 @@ public sealed class FactoryManager : Component
         before = before[..Other.SetStringNumberInFormatK(before, data.CurrentMoney, false, false)];
         data.MoneyForGamelevel += money;
         data.CurrentMoney += money;
+        GameSounds.Play(SoundEffect.Sale);
         after = after[..Other.SetStringNumberInFormatK(after, data.CurrentMoney, false, false)];
         if (!before.SequenceEqual(after)) _moneyCounterAnim.Play(_moneyCounterAddingClip);
     }
@@ -99,6 +100,7 @@ public sealed class FactoryManager : Component
             // Progress beyond the cost is not carried over.
             data.MoneyForGamelevel = 0;
             data.GameLevel = level + 1;
+            GameSounds.Play(SoundEffect.LevelUp);
             GameDirector.Instance!.Game.RequestToShowWindow(WindowSystem.WindowId.BonusLevelUp);
             if (level + 1 >= threshold) data.UnlockNextStage();
         }
@@ -117,6 +119,7 @@ public sealed class FactoryManager : Component
         if (cost > data.CurrentMoney) return false;
         data.CurrentMoney -= cost;
         stage.PLevelOfShrooms = level + 1;
+        GameSounds.Play(SoundEffect.Purchase);
         return true;
     }
 
@@ -129,6 +132,7 @@ public sealed class FactoryManager : Component
         if (cost > data.CurrentMoney) return false;
         data.LevelOfFactory = level + 1;
         data.CurrentMoney -= cost;
+        GameSounds.Play(SoundEffect.Purchase);
         return true;
     }
 }
