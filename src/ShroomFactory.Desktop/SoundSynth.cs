@@ -18,7 +18,7 @@ internal static class SoundSynth
     private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, B5 = 987.77f, C6 = 1046.5f, E6 = 1318.5f;
     private const float C7 = 2093f, E7 = 2637f, F7 = 2793.8f, G7 = 3136f, A7 = 3520f;
 
-    public static Tone[] TonesOf(SoundEffect effect) => effect switch
+    private static Tone[] tonesOf(SoundEffect effect) => effect switch
     {
         // A soft blip that drops a little, like a pop.
         SoundEffect.Tap => [new(0, 0.06f, 900, 620, 0.16f)],
@@ -48,11 +48,11 @@ internal static class SoundSynth
     {
         var effects = Enum.GetValues<SoundEffect>();
         var sounds = new float[effects.Length][];
-        foreach (var effect in effects) sounds[(int)effect] = Render(TonesOf(effect));
+        foreach (var effect in effects) sounds[(int)effect] = render(tonesOf(effect));
         return sounds;
     }
 
-    public static float[] Render(Tone[] tones)
+    private static float[] render(Tone[] tones)
     {
         float end = 0;
         foreach (var tone in tones) end = MathF.Max(end, tone.Start + tone.Length);
