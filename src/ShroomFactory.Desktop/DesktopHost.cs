@@ -79,6 +79,7 @@ internal sealed class DesktopHost : IDisposable
         drawFrame(camera, Stopwatch.GetTimestamp());
         // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
+        _runtime.App.Sounds = _audio.Player;
         _runtime.LoadSceneNow(GameScenes.Bootstrap);
 
         double last = _clock.Elapsed.TotalSeconds;

@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(DataFolder, WallClock);
         Runtime.App.Screen.Width = 1080;
         Runtime.App.Screen.Height = 1920;
+        Runtime.App.Sounds = Sounds;
         registerScenes(Runtime);
         Runtime.LoadSceneNow(firstScene);
     }
@@ -30,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public string DataFolder { get; }
     public TimeProvider WallClock { get; }
+    /// <summary>What the game asked to play.</summary>
+    public CountingSoundPlayer Sounds { get; } = new();
     public float FrameTime { get; set; }
     /// <summary>Whether stepping a frame also moves a <see cref="ManualTimeProvider"/> wall clock by the frame time.</summary>
     public bool WallClockFollowsFrames { get; set; } = true;

@@ -41,6 +41,8 @@ public sealed class ApplicationServices
 
     /// <summary>Opens a link in the system's browser or store; the host sets it.</summary>
     public Action<string> LinkOpener { get; set; } = url => Log.Info($"Open link: {url}");
+    /// <summary>The sound device's player; the host sets it, silent until then.</summary>
+    public ISoundPlayer Sounds { get; set; } = SilentSoundPlayer.Instance;
 
     public event Action<bool>? Paused;
     public event Action? Quitting;

@@ -55,6 +55,7 @@ public static class Pictures
     public const string IconClose = "icon_close";
     public const string IconLock = "icon_lock";
     public const string IconSettings = "icon_settings";
+    public const string IconSound = "icon_sound";
     public const string IconVibrationOff = "icon_vibration_off";
     public const string IconVibrationOn = "icon_vibration_on";
     public const string IconSpeedUp = "icon_speed_up";
@@ -144,6 +145,7 @@ public static class Pictures
         (IconClose, 80, 80, false),
         (IconLock, 120, 140, false),
         (IconSettings, 80, 80, false),
+        (IconSound, 80, 80, false),
         (IconVibrationOff, 80, 80, false),
         (IconVibrationOn, 80, 80, false),
         (IconSpeedUp, 64, 64, false),

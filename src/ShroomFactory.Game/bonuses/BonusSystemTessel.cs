@@ -1,4 +1,5 @@
 using ShroomFactory.Core;
+using ShroomFactory.Engine;
 using static ShroomFactory.Bonuses.BonusFrenzy;
 using static ShroomFactory.Bonuses.BonusSpeedUp;
 
@@ -92,7 +93,11 @@ public sealed class BonusSystemTessel : BonusSystemBase
     }
 
     /// <summary>Takes a cyclic bonus's icon away; other bonuses have none.</summary>
-    public void HideBonus(BonusID bonusID) => (getBonus(bonusID) as CyclicBonus)?.HideBonus();
+    public void HideBonus(BonusID bonusID)
+    {
+        GameSounds.Play(SoundEffect.Bonus);
+        (getBonus(bonusID) as CyclicBonus)?.HideBonus();
+    }
 
     private void applyGoldenMushroomX2()
     {

@@ -14,6 +14,8 @@ namespace ShroomFactory.Core
         public Tutorial.TutorialSafeData TutorialSafeData = new();
         /// <summary>The vibration switch.</summary>
         public bool Feedback = true;
+        /// <summary>The sound switch.</summary>
+        public bool Sound = true;
         /// <summary>Utility-clock seconds when the game last went to the background or quit.</summary>
         public long LastExitTime;
         public int AdsCounterForStageUnlocking;

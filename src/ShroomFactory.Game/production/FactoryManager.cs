@@ -63,6 +63,7 @@ public sealed class FactoryManager : Component
         before = before[..Other.SetStringNumberInFormatK(before, data.CurrentMoney, false, false)];
         data.MoneyForGamelevel += money;
         data.CurrentMoney += money;
+        GameSounds.Play(SoundEffect.Sale);
         after = after[..Other.SetStringNumberInFormatK(after, data.CurrentMoney, false, false)];
         if (!before.SequenceEqual(after)) _moneyCounterAnim.Play(_moneyCounterAddingClip);
     }
@@ -99,6 +100,7 @@ public sealed class FactoryManager : Component
             // Progress beyond the cost is not carried over.
             data.MoneyForGamelevel = 0;
             data.GameLevel = level + 1;
+            GameSounds.Play(SoundEffect.LevelUp);
             GameDirector.Instance!.Game.RequestToShowWindow(WindowSystem.WindowId.BonusLevelUp);
             if (level + 1 >= threshold) data.UnlockNextStage();
         }
@@ -121,6 +123,7 @@ public sealed class FactoryManager : Component
         if (bought == 0) return 0;
         data.CurrentMoney = left;
         stage.PLevelOfShrooms = level + bought;
+        GameSounds.Play(SoundEffect.Purchase);
         return bought;
     }
 
@@ -145,6 +148,7 @@ public sealed class FactoryManager : Component
         if (bought == 0) return 0;
         data.LevelOfFactory = level + bought;
         data.CurrentMoney = left;
+        GameSounds.Play(SoundEffect.Purchase);
         return bought;
     }
 

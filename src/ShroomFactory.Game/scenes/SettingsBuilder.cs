@@ -16,17 +16,18 @@ internal static class SettingsBuilder
         public static readonly Vector2 Icon = new(0, -3), IconSize = new(64, 64);
     }
 
-    // The window's parts from the frame's centre: the vibration row with its switch, then the two buttons.
+    // The window's parts from the frame's centre: the note of the last save, the vibration and sound rows with their
+    // switches, the support and privacy buttons, then export and import. A row's parts sit at their x and the row's y.
     private static class Window
     {
-        public const float RowY = -170;
-        public static readonly Vector2 Row = new(0, RowY), RowSize = new(780, 170);
-        public static readonly Vector2 RowIcon = new(-315, RowY), RowIconSize = new(96, 96);
-        public static readonly Vector2 Line = new(-50, RowY), LineSize = new(400, 80);
-        public static readonly Vector2 Switch = new(255, RowY), TrackSize = new(180, 90), KnobSize = new(80, 80);
+        public const float VibrationY = -250, SoundY = -80;
+        public static readonly Vector2 RowSize = new(780, 170);
+        public const float RowIconX = -315, LineX = -50, SwitchX = 255;
+        public static readonly Vector2 RowIconSize = new(96, 96), LineSize = new(400, 80);
+        public static readonly Vector2 TrackSize = new(180, 90), KnobSize = new(80, 80);
         public const float KnobTravel = 45f;
-        public static readonly Vector2 Support = new(0, 100), Privacy = new(0, 290);
-        public static readonly Vector2 SavedNote = new(0, -320), SavedNoteSize = new(780, 60);
+        public static readonly Vector2 Support = new(0, 100), Privacy = new(0, 270);
+        public static readonly Vector2 SavedNote = new(0, -370), SavedNoteSize = new(780, 60);
         public static readonly Vector2 Export = new(-200, 440), Import = new(200, 440);
     }
 
@@ -55,12 +56,14 @@ internal static class SettingsBuilder
 
     public static void BuildWindow(SceneObject window, string name)
     {
-        Picture(window, name + "VibrationRow", Pictures.WindowShadow, Window.Row, Window.RowSize).Color = Palette.Plate.ToColor();
-        Picture(window, name + "VibrationIcon", Pictures.IconVibrationOn, Window.RowIcon, Window.RowIconSize);
+        var (vibrationText, vibrationToggle) = switchRow(window, name + "Vibration", Pictures.IconVibrationOn, Window.VibrationY);
+        var (soundText, soundToggle) = switchRow(window, name + "Sound", Pictures.IconSound, Window.SoundY);
         window.AddComponent(new SettingsWindow
         {
-            _vibro_text = Text(window, name + "VibrationText", "", TextStyles.SettingsLine, Window.Line, Window.LineSize),
-            _vibro_toggle = vibrationSwitch(window, name + "VibrationSwitch"),
+            _vibro_text = vibrationText,
+            _vibro_toggle = vibrationToggle,
+            _sound_text = soundText,
+            _sound_toggle = soundToggle,
             _star_mainButton = WindowFrame.TextButton(window, name + "Support", Pictures.ButtonGreen, "SUPPORT", Window.Support),
             _privacyButton = WindowFrame.TextButton(window, name + "Privacy", Pictures.ButtonOrange, "PRIVACY", Window.Privacy),
             _savedNote = Text(window, name + "SavedNote", "", TextStyles.WindowNote, Window.SavedNote, Window.SavedNoteSize),
@@ -86,10 +89,19 @@ internal static class SettingsBuilder
         return confirm;
     }
 
-    // The track takes the taps and shows the colour; the knob slides between its two markers.
-    private static CustomToggle vibrationSwitch(SceneObject window, string name)
+    // A plate with an icon, a line of text and a switch.
+    private static (Label Text, CustomToggle Toggle) switchRow(SceneObject window, string name, string icon, float y)
     {
-        var obj = Child(window, name, Window.Switch, Window.TrackSize);
+        Picture(window, name + "Row", Pictures.WindowShadow, new Vector2(0, y), Window.RowSize).Color = Palette.Plate.ToColor();
+        Picture(window, name + "Icon", icon, new Vector2(Window.RowIconX, y), Window.RowIconSize);
+        var text = Text(window, name + "Text", "", TextStyles.SettingsLine, new Vector2(Window.LineX, y), Window.LineSize);
+        return (text, toggleSwitch(window, name + "Switch", new Vector2(Window.SwitchX, y)));
+    }
+
+    // The track takes the taps and shows the colour; the knob slides between its two markers.
+    private static CustomToggle toggleSwitch(SceneObject window, string name, Vector2 at)
+    {
+        var obj = Child(window, name, at, Window.TrackSize);
         var track = Picture(obj, name + "Track", Pictures.ToggleTrack, Vector2.Zero, Window.TrackSize);
         track.RaycastTarget = true;
         var toggle = new CustomToggle

@@ -66,7 +66,7 @@ public sealed class SaveFileTests : IDisposable
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
         Assert.Equal(
-            ["DataShrooms", "TutorialSafeData", "Feedback", "LastExitTime", "AdsCounterForStageUnlocking", "NumberOfStageForAdsCounter",
+            ["DataShrooms", "TutorialSafeData", "Feedback", "Sound", "LastExitTime", "AdsCounterForStageUnlocking", "NumberOfStageForAdsCounter",
              "RvCounter", "Rv48EventSentFlag", "Rv72EventSentFlag", "StoredDataRatingPopupInfo", "TenjinEvents_firstGameTime_totalSeconds",
              "TenjinEvents_counterRewardedAds", "NM_firstGameTime_totalSeconds"],
             root.EnumerateObject().Select(m => m.Name));

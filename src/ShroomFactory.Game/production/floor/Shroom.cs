@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShroomFactory.Core;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Production;
@@ -140,6 +141,7 @@ public sealed class Shroom : Component
 
     public void onLoadedInBucket()
     {
+        GameSounds.Play(SoundEffect.Landing);
         _flying = false;
         CurrentState = State.Free;
         _goUpAnim.Sample(_goUpClip.Name, 0f);

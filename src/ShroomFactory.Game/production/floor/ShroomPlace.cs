@@ -146,6 +146,7 @@ public sealed class ShroomPlace : Component
     {
         var shroom = _currentShroom;
         if (shroom is null) return;
+        GameSounds.Play(SoundEffect.Tap);
         if (shroom.CurrentState == Shroom.State.Growing) shroom.UpSpeed();
         else if (shroom.CurrentState == Shroom.State.Ready)
         {

@@ -5,15 +5,18 @@ using ShroomFactory.Engine;
 namespace ShroomFactory.Ui;
 
 /// <summary>
-/// The settings window: the vibration switch, the support contact and, where the country asks for one, the privacy
-/// form; a note of the last save, and the export and import of the progress.
+/// The settings window: the vibration and sound switches, the support contact and, where the country asks for one,
+/// the privacy form; a note of the last save, and the export and import of the progress.
 /// </summary>
 public sealed class SettingsWindow : Component
 {
     private const string VibrationOn = "Vibration : On", VibrationOff = "Vibration : Off";
+    private const string SoundOn = "Sound : On", SoundOff = "Sound : Off";
 
     internal Label _vibro_text = null!;
     internal CustomToggle _vibro_toggle = null!;
+    internal Label _sound_text = null!;
+    internal CustomToggle _sound_toggle = null!;
     internal WexButton _star_mainButton = null!;
     internal WexButton _privacyButton = null!;
     internal Label _savedNote = null!;
@@ -26,7 +29,8 @@ public sealed class SettingsWindow : Component
     protected override void OnEnable()
     {
         if (!_initialized) init();
-        _vibro_toggle.SetForceState(GDShrooms.Data.Feedback ? CustomToggle.State.On : CustomToggle.State.Off);
+        _vibro_toggle.SetForceState(stateOf(GDShrooms.Data.Feedback));
+        _sound_toggle.SetForceState(stateOf(GDShrooms.Data.Sound));
         _importConfirm.SceneObject.SetActive(false);
     }
 
@@ -40,6 +44,8 @@ public sealed class SettingsWindow : Component
         _savedNote.Text = SavedAgo.Text(GDShrooms.LastSaved, now);
     }
 
+    private static CustomToggle.State stateOf(bool on) => on ? CustomToggle.State.On : CustomToggle.State.Off;
+
     private void init()
     {
         _star_mainButton.OnClickBegin += contactUs;
@@ -47,6 +53,8 @@ public sealed class SettingsWindow : Component
         _exportButton.OnClick += SaveTransfer.Export;
         _importButton.OnClick += _importConfirm.Ask;
         showVibration();
+        _sound_toggle.OnChangeState += onSoundSwitched;
+        showSound();
         _initialized = true;
         var policy = PelkSdkPack.Instance?.GetUnit<PelkPolicy>();
         bool hasPolicy = policy is { CountryHasPolicy: true };
@@ -63,4 +71,12 @@ public sealed class SettingsWindow : Component
     }
 
     private void showVibration() => _vibro_text.Text = GDShrooms.Data.Feedback ? VibrationOn : VibrationOff;
+
+    private void onSoundSwitched(CustomToggle toggle)
+    {
+        GameSounds.Switch(toggle.IsOn);
+        showSound();
+    }
+
+    private void showSound() => _sound_text.Text = GDShrooms.Data.Sound ? SoundOn : SoundOff;
 }
