@@ -15,7 +15,8 @@ internal static class HotkeysBuilder
     {
         // Over the windows, below the save notice and the developers' tools.
         public const int SortingOrder = 150;
-        public static readonly Vector2 At = new(540, 960);
+        // The list is a stretched layer placed by its centre: the frame sits in the middle of the screen.
+        public static readonly Vector2 At = Vector2.Zero;
         // Rows from the frame's centre: the keys in a left column, what they do beside them.
         public const float FirstRowY = -280, RowPitch = 80;
         public static readonly Vector2 KeyColumn = new(-270, 0), KeySize = new(240, 70);
