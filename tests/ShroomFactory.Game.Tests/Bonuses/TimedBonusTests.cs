@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Production;
 using static ShroomFactory.Bonuses.BonusFrenzy;
@@ -192,13 +193,13 @@ public class TimedBonusTests
         game.Bonuses.runFrenzy(FrenzyType.x1);
         game.Host.RunSeconds(26);
         game.Bonuses.runFrenzy(FrenzyType.x2);
-        int appearances = game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS);
+        int appearances = game.Ads.NoticesOf(AdPlacement.GOLD_MUSHROOM_BONUS);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
         game.Host.RunSeconds(TimerX2 - 5);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(game.Bonuses.FrenzyOn);
-        Assert.True(game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS) - appearances > 2);
+        Assert.True(game.Ads.NoticesOf(AdPlacement.GOLD_MUSHROOM_BONUS) - appearances > 2);
     }
 }
