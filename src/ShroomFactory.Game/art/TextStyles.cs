@@ -79,4 +79,9 @@ public static class TextStyles
     public static readonly TextStyle BonusCaption = shadowed(28, Palette.TextLight, 3);
     public static readonly TextStyle BonusInfo = shadowed(20, Palette.TextLight, 2);
     public static readonly TextStyle BonusTimer = shadowed(32, Palette.TextLight, 3);
+
+    // Reward windows
+    public static readonly TextStyle RewardAmount = inked(104, Palette.TextMoney);
+    public static readonly TextStyle RewardChoice = inked(60, Palette.TextMoney);
+    public static readonly TextStyle RewardAway = plain(46, Palette.Copper);
 }
