@@ -76,7 +76,6 @@ public static class TextStyles
     public static readonly TextStyle DebugFps = plain(38, Palette.TextBad, TextAlign.Left);
 
     // Bonus icons over the factory
-    public static readonly TextStyle BonusCaption = shadowed(28, Palette.TextLight, 3);
     public static readonly TextStyle BonusInfo = shadowed(20, Palette.TextLight, 2);
     public static readonly TextStyle BonusTimer = shadowed(32, Palette.TextLight, 3);
 
