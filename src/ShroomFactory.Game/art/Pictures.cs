@@ -23,6 +23,11 @@ public static class Pictures
     public const string BadgePrestige8 = "badge_prestige_8";
     public const string BadgePrestige9 = "badge_prestige_9";
     public const string BoilerBody = "boiler_body";
+    public const string BonusFrenzy = "bonus_frenzy";
+    public const string BonusGolden = "bonus_golden";
+    public const string BonusMoney = "bonus_money";
+    public const string BonusSpeed = "bonus_speed";
+    public const string BonusTimerRing = "bonus_timer_ring";
     public const string BoilerGlass = "boiler_glass";
     public const string BoilerLiquid = "boiler_liquid";
     public const string Bottle = "bottle";
@@ -113,6 +118,11 @@ public static class Pictures
         (BadgePrestige8, 100, 100, false),
         (BadgePrestige9, 100, 100, false),
         (BoilerBody, 360, 440, false),
+        (BonusFrenzy, 130, 130, false),
+        (BonusGolden, 130, 130, false),
+        (BonusMoney, 130, 130, false),
+        (BonusSpeed, 130, 130, false),
+        (BonusTimerRing, 150, 150, false),
         (BoilerGlass, 360, 440, false),
         (BoilerLiquid, 360, 440, true),
         (Bottle, 90, 150, false),

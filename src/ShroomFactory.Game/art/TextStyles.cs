@@ -76,11 +76,15 @@ public static class TextStyles
     public static readonly TextStyle DebugFps = plain(38, Palette.TextBad, TextAlign.Left);
 
     // Bonus icons over the factory
-    public static readonly TextStyle BonusCaption = shadowed(28, Palette.TextLight, 3);
     public static readonly TextStyle BonusInfo = shadowed(20, Palette.TextLight, 2);
     public static readonly TextStyle BonusTimer = shadowed(32, Palette.TextLight, 3);
 
     // The list of keys
     public static readonly TextStyle HotkeyName = inked(44, Palette.TextMoney, TextAlign.Left);
     public static readonly TextStyle HotkeyAction = plain(40, Palette.TextDark, TextAlign.Left);
+
+    // Reward windows
+    public static readonly TextStyle RewardAmount = inked(104, Palette.TextMoney);
+    public static readonly TextStyle RewardChoice = inked(60, Palette.TextMoney);
+    public static readonly TextStyle RewardAway = plain(46, Palette.Copper);
 }

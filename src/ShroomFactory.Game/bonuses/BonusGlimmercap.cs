@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Bonuses;
@@ -40,7 +41,7 @@ public sealed class BonusGlimmercap : CyclicBonus
         _rootBonus.SetActive(true);
         _anim.Stop();
         _anim.Play(_animClip, _clipSpeed);
-        BonusInputs.Ads.NotifyRewardedOpportunity(BonusPlacement.GOLD_MUSHROOM_BONUS);
+        BonusInputs.Ads.NotifyRewardedOpportunity(AdPlacement.GOLD_MUSHROOM_BONUS);
     }
 
     protected override void hideBonusExt() => _rootBonus.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShroomFactory.Ads;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Bonuses;
@@ -66,7 +67,7 @@ public sealed class BonusMoneyUp : CyclicBonusWtihActionTimer
 
     protected override void showBonusExt()
     {
-        BonusInputs.Ads.NotifyRewardedOpportunity(BonusPlacement.X2_EARNINGS);
+        BonusInputs.Ads.NotifyRewardedOpportunity(AdPlacement.X2_EARNINGS);
         _rootBonus.SetActive(true);
         updateText();
     }

@@ -13,6 +13,9 @@ public sealed class BonusOfflineEarnings : BonusBase
 
     private double _value;
 
+    /// <summary>How long the player was away, as measured by the last <see cref="FixValue"/>.</summary>
+    public TimeSpan TimeAway { get; private set; }
+
     public double GetBonusValueByDeltaTime(double deltaTime_minutes)
     {
         if (deltaTime_minutes < DeltaTimeMin_minutes) return 0;
@@ -22,8 +25,8 @@ public sealed class BonusOfflineEarnings : BonusBase
     /// <summary>Fixes the amount for the time since the game last left; a clock set back counts as no time.</summary>
     public void FixValue()
     {
-        var away = WexUtils.Time.GetDeltaTimeBetweenCurrentAndTotalSeconds(GDShrooms.Data.LastExitTime);
-        _value = GetBonusValueByDeltaTime(away.TotalMinutes);
+        TimeAway = WexUtils.Time.GetDeltaTimeBetweenCurrentAndTotalSeconds(GDShrooms.Data.LastExitTime);
+        _value = GetBonusValueByDeltaTime(TimeAway.TotalMinutes);
     }
 
     /// <summary>A new save has never left the game, and amounts of 1 or less are not worth a window.</summary>

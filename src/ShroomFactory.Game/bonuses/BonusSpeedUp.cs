@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Bonuses;
@@ -42,7 +43,7 @@ public sealed class BonusSpeedUp : CyclicBonusWtihActionAndShowingTimer
     protected override void showBonusExt2()
     {
         _rootBonus.SetActive(true);
-        BonusInputs.Ads.NotifyRewardedOpportunity(BonusPlacement.SPEED_UP_BONUS);
+        BonusInputs.Ads.NotifyRewardedOpportunity(AdPlacement.SPEED_UP_BONUS);
     }
 
     protected override void hideBonusExt() => _rootBonus.SetActive(false);

@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
 using static ShroomFactory.Bonuses.BonusFrenzy;
@@ -13,13 +14,22 @@ namespace ShroomFactory.Bonuses;
 /// </summary>
 public sealed class BonusSystemTessel : BonusSystemBase
 {
-    /// <summary>The advertising manager as the bonuses see it; none until the scene binds one.</summary>
-    internal IBonusAds _ads = NoBonusAds.Instance;
+    /// <summary>The advertising manager as the bonuses see it; none until the director binds one.</summary>
+    private IBonusAds _ads = NoBonusAds.Instance;
     private BonusFrenzy _frenzy = null!;
     private BonusSpeedUp _speedUp = null!;
     private BonusMoneyUp _moneyUp = null!;
 
     public IBonusAds Ads => _ads;
+
+    /// <summary>A rewarded advertisement became ready or stopped being ready, on whichever advertising side is bound.</summary>
+    public event Action? OnRewardReadyChanged;
+
+    public void BindAds(IBonusAds ads)
+    {
+        _ads = ads;
+        ads.AddCallbackEveryLoadStatusOfRewardChanged(raiseRewardReadyChanged);
+    }
     public bool FrenzyOn => _frenzy.IsBonusRunning;
     public float XSpeedUp => _speedUp.GetSpeedX();
     public bool MoneyUpOn => _moneyUp.IsBonusRunning;
@@ -49,42 +59,42 @@ public sealed class BonusSystemTessel : BonusSystemBase
 
     public void AW_BonusFrenzy_runX1()
     {
-        showInterstitialIf(BonusInputs.Tuning.InterstitialsFrenzyBonus, BonusPlacement.FRENZY_BONUS);
+        showInterstitialIf(BonusInputs.Tuning.InterstitialsFrenzyBonus, AdPlacement.FRENZY_BONUS);
         runFrenzy(FrenzyType.x1);
     }
 
-    public void AW_BonusFrenzy_runX2() => runThroughRV(BonusPlacement.FRENZY_BONUS, () => runFrenzy(FrenzyType.x2));
+    public void AW_BonusFrenzy_runX2() => runThroughRV(AdPlacement.FRENZY_BONUS, () => runFrenzy(FrenzyType.x2));
 
     public void AW_BonusSpeedUp_runX1()
     {
-        showInterstitialIf(BonusInputs.Tuning.InterstitialsSpeedBoost, BonusPlacement.SPEED_UP_BONUS);
+        showInterstitialIf(BonusInputs.Tuning.InterstitialsSpeedBoost, AdPlacement.SPEED_UP_BONUS);
         runSpeedUp(SpeedUpType.x2);
     }
 
-    public void AW_BonusSpeedUp_runX2() => runThroughRV(BonusPlacement.SPEED_UP_BONUS, () => runSpeedUp(SpeedUpType.x4));
+    public void AW_BonusSpeedUp_runX2() => runThroughRV(AdPlacement.SPEED_UP_BONUS, () => runSpeedUp(SpeedUpType.x4));
 
-    public void AW_MoneyUp_run() => runThroughRV(BonusPlacement.X2_EARNINGS, runMoneyUp);
+    public void AW_MoneyUp_run() => runThroughRV(AdPlacement.X2_EARNINGS, runMoneyUp);
 
     public void AW_GoldenMushroom_applyX1()
     {
-        showInterstitialIf(BonusInputs.Tuning.InterstitialsGoldenMushrooms, BonusPlacement.GOLD_MUSHROOM_BONUS);
+        showInterstitialIf(BonusInputs.Tuning.InterstitialsGoldenMushrooms, AdPlacement.GOLD_MUSHROOM_BONUS);
         GetBonus<BonusGlimmercap>()!.ApplyBonus();
     }
 
-    public void AW_GoldenMushroom_applyX2() => runThroughRV(BonusPlacement.GOLD_MUSHROOM_BONUS, applyGoldenMushroomX2);
+    public void AW_GoldenMushroom_applyX2() => runThroughRV(AdPlacement.GOLD_MUSHROOM_BONUS, applyGoldenMushroomX2);
 
     public void AW_LevelUp_applyX1()
     {
-        showInterstitialIf(BonusInputs.Tuning.InterstitialsLevelUp, BonusPlacement.LEVEL_UP_BONUS);
+        showInterstitialIf(BonusInputs.Tuning.InterstitialsLevelUp, AdPlacement.LEVEL_UP_BONUS);
         GetBonus<BonusLevelUp>()!.ApplyBonus();
     }
 
-    public void AW_LevelUp_applyX2() => runThroughRV(BonusPlacement.LEVEL_UP_BONUS, GetBonus<BonusLevelUp>()!.ApplyBonusBig);
+    public void AW_LevelUp_applyX2() => runThroughRV(AdPlacement.LEVEL_UP_BONUS, GetBonus<BonusLevelUp>()!.ApplyBonusBig);
 
     /// <summary>The offline earnings never bring an interstitial.</summary>
     public void AW_OfflineBonus_applyX1() => GetBonus<BonusOfflineEarnings>()!.ApplyBonus();
 
-    public void AW_OfflineBonus_applyX2() => runThroughRV(BonusPlacement.OFFLINE_BONUS, GetBonus<BonusOfflineEarnings>()!.ApplyBonusBig);
+    public void AW_OfflineBonus_applyX2() => runThroughRV(AdPlacement.OFFLINE_BONUS, GetBonus<BonusOfflineEarnings>()!.ApplyBonusBig);
 
     /// <summary>Shows a rewarded advertisement and applies the effect when it pays; with none ready the choice is dropped.</summary>
     public void runThroughRV(string placement, Action action)
@@ -113,6 +123,8 @@ public sealed class BonusSystemTessel : BonusSystemBase
     {
         if (wanted) _ads.ShowInterstitial(placement);
     }
+
+    private void raiseRewardReadyChanged() => OnRewardReadyChanged?.Invoke();
 
     // The save container may be replaced while the game runs, so the state model is looked up at each call.
     private static void callAllCalbacks() => GDShrooms.Data.DataShrooms.CallAllCalbacks();

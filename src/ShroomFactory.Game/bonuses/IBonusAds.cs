@@ -5,6 +5,9 @@ public interface IBonusAds
 {
     bool IsRewardReady();
 
+    /// <summary>Runs the callback each time a rewarded advertisement becomes ready or stops being ready.</summary>
+    void AddCallbackEveryLoadStatusOfRewardChanged(Action callback);
+
     /// <summary>
     /// Shows a rewarded advertisement under the placement, if one is ready, and runs <paramref name="onReward"/> when it
     /// reports its reward. A later request replaces a reward still pending.
@@ -29,6 +32,7 @@ public sealed class NoBonusAds : IBonusAds
     private NoBonusAds() { }
 
     public bool IsRewardReady() => false;
+    public void AddCallbackEveryLoadStatusOfRewardChanged(Action callback) { }
     public void ShowRewarded(string placement, Action onReward) { }
     public void ShowInterstitial(string placement) { }
     public void NotifyRewardedOpportunity(string placement) { }

@@ -76,6 +76,7 @@ public sealed class GameDirector : Component
         int stages = _stageManager.GetNumberOfStage();
         _balanceNew.Init(stages);
         GDShrooms.Data.DataShrooms.SetLimits(stages, _balanceNew.maxLevelOfStageMushrooms);
+        _bonusSystem.BindAds(new GameBonusAds(_adsManager));
         _bonusSystem.Init();
         _adsManager.Initialize();
         windowSystem.Init();

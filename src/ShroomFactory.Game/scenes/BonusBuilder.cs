@@ -13,11 +13,11 @@ internal static class BonusBuilder
     private static class Slots
     {
         public static readonly Vector2 Shared = new(100, 465), Golden = new(240, 465), Money = new(380, 465);
-        public static readonly Vector2 IconSize = new(124, 124);
+        public static readonly Vector2 IconSize = new(124, 124), RingSize = new(144, 144);
+        public const float SparkleRadius = 66;
         // Inside an icon, from its centre.
-        public static readonly Vector2 Caption = new(0, -12), CaptionSize = new(120, 40), Info = new(0, 30), InfoSize = new(150, 30);
-        public static readonly Vector2 ShowingTimer = new(0, 30), TimerSize = new(130, 40);
-        public static readonly Vector2 FrenzyTimer = new(70, 552), SpeedTimer = new(195, 552), MoneyTimer = new(320, 552);
+        public static readonly Vector2 Info = new(0, 78), InfoSize = new(150, 30);
+        public static readonly Vector2 FrenzyTimer = new(70, 552), SpeedTimer = new(195, 552), MoneyTimer = new(320, 552), TimerSize = new(130, 40);
         public const string GoldenGlow = "GoldenGlow";
     }
 
@@ -27,23 +27,23 @@ internal static class BonusBuilder
         var tap = slots.AddComponent<BonusCallbacksForButtons>();
 
         var frenzy = new BonusFrenzy { _bonusID = BonusID.Frenzy, _field = 1, _bonusSystem = system };
-        frenzy._rootBonus = icon(slots, "FrenzyIcon", "FRENZY", Slots.Shared, tap.OnClickFrenzy);
-        frenzy._showingTimer = timer(frenzy._rootBonus, "FrenzyShowingTimer", Slots.ShowingTimer);
+        frenzy._rootBonus = icon(slots, "FrenzyIcon", Pictures.BonusFrenzy, Slots.Shared, tap.OnClickFrenzy);
+        frenzy._showingTimer = ring(frenzy._rootBonus, "FrenzyShowingTimer");
         frenzy._actionTimer = timer(slots, "FrenzyTimer", Slots.FrenzyTimer);
 
         var speed = new BonusSpeedUp { _bonusID = BonusID.SpeedBoost, _field = 1, _bonusSystem = system };
-        speed._rootBonus = icon(slots, "SpeedUpIcon", "SPEED", Slots.Shared, tap.OnClickSpeedUp);
-        speed._showingTimer = timer(speed._rootBonus, "SpeedUpShowingTimer", Slots.ShowingTimer);
+        speed._rootBonus = icon(slots, "SpeedUpIcon", Pictures.BonusSpeed, Slots.Shared, tap.OnClickSpeedUp);
+        speed._showingTimer = ring(speed._rootBonus, "SpeedUpShowingTimer");
         speed._actionTimer = timer(slots, "SpeedUpTimer", Slots.SpeedTimer);
 
         var golden = new BonusGlimmercap { _bonusID = BonusID.GoldenMushroom, _field = 2, _bonusSystem = system, _animClip = Slots.GoldenGlow };
-        golden._rootBonus = icon(slots, "GoldenMushroomIcon", "GOLD", Slots.Golden, tap.OnClickGoldenMushroom);
+        golden._rootBonus = icon(slots, "GoldenMushroomIcon", Pictures.BonusGolden, Slots.Golden, tap.OnClickGoldenMushroom);
         golden._anim = golden._rootBonus.AddComponent<Animator>();
         golden._anim.AddClip(new Clip(Slots.GoldenGlow, 1f, false,
             new ClipTrack(null, ClipProperty.Scale, Curve.Smooth((0, 1), (0.5f, 1.12f), (1, 1)))));
 
         var money = new BonusMoneyUp { _bonusID = BonusID.MoneyUp, _field = 3, _bonusSystem = system };
-        money._rootBonus = icon(slots, "MoneyUpIcon", "x2 $", Slots.Money, tap.OnClickMoneyUp);
+        money._rootBonus = icon(slots, "MoneyUpIcon", Pictures.BonusMoney, Slots.Money, tap.OnClickMoneyUp);
         money._infoText = Text(money._rootBonus, "MoneyUpInfo", "", TextStyles.BonusInfo, Slots.Info, Slots.InfoSize);
         money._actionTimer = timer(slots, "MoneyUpTimer", Slots.MoneyTimer);
 
@@ -54,11 +54,22 @@ internal static class BonusBuilder
         foreach (var bonus in system._bonuses) slots.AddComponent(bonus);
     }
 
-    private static SceneObject icon(SceneObject parent, string name, string caption, Vector2 centre, Action onClick)
+    // Gold stars twinkle round every icon, so an offer over the busy factory catches the eye.
+    private static SceneObject icon(SceneObject parent, string name, string picture, Vector2 centre, Action onClick)
     {
-        var icon = Button(parent, name, Pictures.ButtonRound, centre, Slots.IconSize, onClick).SceneObject;
-        Text(icon, name + "Caption", caption, TextStyles.BonusCaption, Slots.Caption, Slots.CaptionSize);
+        var icon = Button(parent, name, picture, centre, Slots.IconSize, onClick).SceneObject;
+        Effects.Sparkles(icon, Slots.SparkleRadius);
         return icon;
+    }
+
+    // Round the icon, emptying as the offer runs out.
+    private static BonusTimerButton ring(SceneObject icon, string name)
+    {
+        var filling = Picture(icon, name, Pictures.BonusTimerRing, Vector2.Zero, Slots.RingSize);
+        filling.FillMethod = FillMethod.Radial;
+        var timer = filling.SceneObject.AddComponent<BonusTimerButton>();
+        timer._filling = filling;
+        return timer;
     }
 
     private static TimerOfBonus timer(SceneObject parent, string name, Vector2 at)

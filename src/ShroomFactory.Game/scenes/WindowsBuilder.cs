@@ -50,24 +50,31 @@ internal static class WindowsBuilder
         public static readonly Vector2 Name = new(0, 52.5f), NameSize = new(236, 44), Cure = new(0, 92.5f), CureSize = new(236, 36);
     }
 
-    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings }
+    private enum Content { Reward, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings }
 
-    private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
+    /// <param name="Reward">The data of a reward window: what it offers and what its choices do.</param>
+    private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content,
+        Func<RewardWindowData>? Reward = null);
 
     private static readonly WindowEntry[] Windows =
     [
         new(WindowId.UpgradeFactory, "FACTORY", "", 1f, Content.UpgradeFactory),
         new(WindowId.NewStage, "NEW STAGE!", "", 1f, Content.NewStage),
-        new(WindowId.BonusSpeedBoost, "SPEED BOOST", "Every stage of the factory\nworks faster for a while.", 0.8f),
-        new(WindowId.BonusGoldenShroom, "GOLDEN MUSHROOM", "A golden mushroom\nbrings a pile of money.", 0.8f),
-        new(WindowId.BonusOffline, "WELCOME BACK", "Your factory kept working\nwhile you were away.", 0.8f),
-        new(WindowId.BonusLevelUp, "LEVEL UP!", "A new factory level\nbrings a reward.", 0.8f),
+        new(WindowId.BonusSpeedBoost, "SPEED BOOST", "The whole factory works\nfaster for three minutes.", 0.8f, Content.Reward,
+            () => new RewardWindowDataSpeedBoostBonus()),
+        new(WindowId.BonusGoldenShroom, "GOLDEN MUSHROOM", "A golden mushroom\nbrings a pile of money.", 0.8f, Content.Reward,
+            () => new RewardWindowDataGoldenShroom()),
+        new(WindowId.BonusOffline, "WELCOME BACK", "Your factory kept working\nwhile you were away.", 0.8f, Content.Reward,
+            () => new RewardWindowDataOfflineBonus()),
+        new(WindowId.BonusLevelUp, "LEVEL UP!", "A new game level\nbrings a reward.", 0.8f, Content.Reward,
+            () => new RewardWindowDataLevelUp()),
         new(WindowId.RatePopup, "ENJOYING IT?", "", 0.8f, Content.RatePopup),
         new(WindowId.GotMoney, "GOT MONEY", "", 0.8f, Content.GotMoney),
         new(WindowId.Book, "MUSHROOM BOOK", "", 1f, Content.Book),
         new(WindowId.PrestigeSystem, "PRESTIGE", "", 0.8f, Content.Prestige),
         new(WindowId.Quit, "QUIT", "Quit the game?", 0.7f, Content.Quit),
-        new(WindowId.BonusFrenzy, "FRENZY", "Mushrooms ripen at once\non every stage for a while.", 0.8f),
+        new(WindowId.BonusFrenzy, "FRENZY", "Mushrooms ripen at once\nand every claw works.", 0.8f, Content.Reward,
+            () => new RewardWindowDataFrenzyBonus()),
         new(WindowId.Settings, "SETTINGS", "", 0.8f, Content.Settings),
     ];
 
@@ -108,15 +115,14 @@ internal static class WindowsBuilder
         animator.AddClip(appearClip(entry.Scale));
         window.AddComponent<WindowAppear>()._animator = animator;
 
-        Label body() => WindowFrame.BodyText(window, name + "Body", entry.Body);
         switch (entry.Content)
         {
-            case Content.Text:
-                body();
+            case Content.Reward:
+                RewardWindowsBuilder.Build(window, name, entry.Body, entry.Reward!(), director._bonusSystem, system);
                 break;
             case Content.GotMoney:
                 system._gotMoneyWindow = window.AddComponent<MoneyMa>();
-                system._gotMoneyWindow._moneyInfoText = body();
+                system._gotMoneyWindow._moneyInfoText = WindowFrame.BodyText(window, name + "Body", entry.Body);
                 break;
             case Content.Prestige:
                 PrestigeWindowsBuilder.PrestigeContent(window, name, system);

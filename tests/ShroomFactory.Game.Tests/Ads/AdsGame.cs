@@ -29,6 +29,8 @@ internal sealed class AdsGame : IDisposable
         if (simulation) Host.Runtime.Prefs.SetInt(AdsBuilder.SimulationPref, 1);
         Assert.True(Host.RunUntil(() => GameDirector.Instance is { IsInitialized: true }, 5), "the game never started");
         Host.RunFrames(2);
+        // The money boost's icon offers its advertisement as soon as the game starts; what follows is the test's own.
+        Sdk?.Calls.Clear();
     }
 
     public HeadlessHost Host { get; }

@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Engine;
 using static ShroomFactory.Ui.WindowSystem;
@@ -18,9 +19,9 @@ public class BonusChoiceTests
     private static void tap(BonusGame game, SceneObject icon) => game.Host.TapAt(HeadlessHost.CentreOf(icon));
 
     [Theory]
-    [InlineData(BonusID.Frenzy, WindowId.BonusFrenzy, BonusPlacement.FRENZY_BONUS)]
-    [InlineData(BonusID.SpeedBoost, WindowId.BonusSpeedBoost, BonusPlacement.SPEED_UP_BONUS)]
-    [InlineData(BonusID.GoldenMushroom, WindowId.BonusGoldenShroom, BonusPlacement.GOLD_MUSHROOM_BONUS)]
+    [InlineData(BonusID.Frenzy, WindowId.BonusFrenzy, AdPlacement.FRENZY_BONUS)]
+    [InlineData(BonusID.SpeedBoost, WindowId.BonusSpeedBoost, AdPlacement.SPEED_UP_BONUS)]
+    [InlineData(BonusID.GoldenMushroom, WindowId.BonusGoldenShroom, AdPlacement.GOLD_MUSHROOM_BONUS)]
     public void Tapping_an_icon_opens_its_reward_window_and_takes_the_icon_away(BonusID id, WindowId window, string placement)
     {
         using var game = new BonusGame(tuning: tuningForced(false));
@@ -42,7 +43,7 @@ public class BonusChoiceTests
 
         tap(game, icon);
 
-        Assert.Equal([BonusPlacement.FRENZY_BONUS], game.Ads.RewardedShown);
+        Assert.Equal([AdPlacement.FRENZY_BONUS], game.Ads.RewardedShown);
         Assert.Equal(WindowId.None, game.Game.Director.Game.CurWindow);
         Assert.False(icon.ActiveSelf);
         Assert.Equal(0f, game.Clock.TimeScale);
@@ -75,7 +76,7 @@ public class BonusChoiceTests
         tap(game, icon);
 
         Assert.Equal(WindowId.None, game.Game.Director.Game.CurWindow);
-        Assert.Equal([BonusPlacement.X2_EARNINGS], game.Ads.RewardedShown);
+        Assert.Equal([AdPlacement.X2_EARNINGS], game.Ads.RewardedShown);
         game.Ads.Close();
         Assert.True(game.Bonuses.MoneyUpOn);
     }
@@ -113,12 +114,12 @@ public class BonusChoiceTests
     public enum Choice { Frenzy, SpeedBoost, GoldenMushroom }
 
     [Theory]
-    [InlineData(Choice.Frenzy, "InterstitialsFrenzyBonus", BonusPlacement.FRENZY_BONUS, false)]
-    [InlineData(Choice.Frenzy, "InterstitialsFrenzyBonus", BonusPlacement.FRENZY_BONUS, true)]
-    [InlineData(Choice.SpeedBoost, "InterstitialsSpeedBoost", BonusPlacement.SPEED_UP_BONUS, false)]
-    [InlineData(Choice.SpeedBoost, "InterstitialsSpeedBoost", BonusPlacement.SPEED_UP_BONUS, true)]
-    [InlineData(Choice.GoldenMushroom, "InterstitialsGoldenMushrooms", BonusPlacement.GOLD_MUSHROOM_BONUS, false)]
-    [InlineData(Choice.GoldenMushroom, "InterstitialsGoldenMushrooms", BonusPlacement.GOLD_MUSHROOM_BONUS, true)]
+    [InlineData(Choice.Frenzy, "InterstitialsFrenzyBonus", AdPlacement.FRENZY_BONUS, false)]
+    [InlineData(Choice.Frenzy, "InterstitialsFrenzyBonus", AdPlacement.FRENZY_BONUS, true)]
+    [InlineData(Choice.SpeedBoost, "InterstitialsSpeedBoost", AdPlacement.SPEED_UP_BONUS, false)]
+    [InlineData(Choice.SpeedBoost, "InterstitialsSpeedBoost", AdPlacement.SPEED_UP_BONUS, true)]
+    [InlineData(Choice.GoldenMushroom, "InterstitialsGoldenMushrooms", AdPlacement.GOLD_MUSHROOM_BONUS, false)]
+    [InlineData(Choice.GoldenMushroom, "InterstitialsGoldenMushrooms", AdPlacement.GOLD_MUSHROOM_BONUS, true)]
     public void A_plain_choice_asks_for_an_interstitial_only_behind_its_switch_and_applies_at_once(Choice choice, string @switch, string placement, bool on)
     {
         // The interstitial is refused, as the policy would early in a game: the choice still pays at once.
@@ -156,7 +157,7 @@ public class BonusChoiceTests
         game.Bonuses.AW_BonusSpeedUp_runX2();
         game.Host.RunSeconds(1);
 
-        Assert.Equal([BonusPlacement.FRENZY_BONUS], game.Ads.RewardedShown);
+        Assert.Equal([AdPlacement.FRENZY_BONUS], game.Ads.RewardedShown);
         Assert.False(game.Bonuses.FrenzyOn);
         Assert.Equal(1f, game.Bonuses.XSpeedUp);
     }

@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 
 namespace ShroomFactory.Game.Tests.Bonuses;
@@ -31,8 +32,8 @@ public class BonusCycleTests
         Assert.NotNull(frenzyLeft);
         Assert.Equal(frenzyLeft, speedCame);
         // Only the speed boost tells the advertising side that it offers an advertisement.
-        Assert.Equal(0, game.Ads.NoticesOf(BonusPlacement.FRENZY_BONUS));
-        Assert.True(game.Ads.NoticesOf(BonusPlacement.SPEED_UP_BONUS) > 0);
+        Assert.Equal(0, game.Ads.NoticesOf(AdPlacement.FRENZY_BONUS));
+        Assert.True(game.Ads.NoticesOf(AdPlacement.SPEED_UP_BONUS) > 0);
     }
 
     [Theory]
@@ -81,7 +82,7 @@ public class BonusCycleTests
             "GoldenMushroomsStartDelayInSecond": 1, "GoldenMushroomsShowTimeInSecond": 0, "GoldenMushroomsFrequencyInSecond": 10
             """);
         var icon = game.IconOf(BonusID.GoldenMushroom);
-        int appearances() => game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS);
+        int appearances() => game.Ads.NoticesOf(AdPlacement.GOLD_MUSHROOM_BONUS);
         bool hiddenUntil(int count)
         {
             Assert.False(icon.ActiveSelf, "the icon stayed past its frame");

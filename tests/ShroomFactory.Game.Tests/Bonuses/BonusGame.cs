@@ -16,7 +16,7 @@ internal sealed class BonusGame : IDisposable
     {
         Game = new GameHost(dataFolder, tuning: tuning, wallClock: wallClock);
         Ads = new ScriptedAds(Game.Runtime) { RewardReady = rewardReady };
-        Bonuses._ads = Ads;
+        Bonuses.BindAds(Ads);
     }
 
     public HeadlessHost Host => Game.Host;

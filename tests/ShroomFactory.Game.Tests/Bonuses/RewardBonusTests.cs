@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
 using ShroomFactory.Engine;
@@ -130,7 +131,7 @@ public class RewardBonusTests
         if (doubled)
         {
             game.Bonuses.AW_OfflineBonus_applyX2();
-            Assert.Equal([BonusPlacement.OFFLINE_BONUS], game.Ads.RewardedShown);
+            Assert.Equal([AdPlacement.OFFLINE_BONUS], game.Ads.RewardedShown);
             game.Ads.Close();
         }
         else game.Bonuses.AW_OfflineBonus_applyX1();
@@ -162,12 +163,12 @@ public class RewardBonusTests
         if (doubled)
         {
             game.Bonuses.AW_LevelUp_applyX2();
-            Assert.Equal([BonusPlacement.LEVEL_UP_BONUS], game.Ads.RewardedShown);
+            Assert.Equal([AdPlacement.LEVEL_UP_BONUS], game.Ads.RewardedShown);
             game.Ads.Close();
         }
         else game.Bonuses.AW_LevelUp_applyX1();
 
-        Assert.Equal(interstitials ? [BonusPlacement.LEVEL_UP_BONUS] : [], game.Ads.InterstitialsAsked);
+        Assert.Equal(interstitials ? [AdPlacement.LEVEL_UP_BONUS] : [], game.Ads.InterstitialsAsked);
         Assert.Equal(money + times * reward, game.Data.CurrentMoney, 6);
         Assert.Equal(0, game.Data.MoneyForGamelevel);
     }

@@ -10,7 +10,20 @@ namespace ShroomFactory.Game.Tests.Bonuses;
 /// </summary>
 internal sealed class ScriptedAds(Runtime runtime) : IBonusAds
 {
-    public bool RewardReady = true;
+    private bool _rewardReady = true;
+    private Action? _onReadyChanged;
+
+    /// <summary>Whether a rewarded advertisement is ready; a change reaches the ready-status listeners, as the SDK's would.</summary>
+    public bool RewardReady
+    {
+        get => _rewardReady;
+        set
+        {
+            if (_rewardReady == value) return;
+            _rewardReady = value;
+            _onReadyChanged?.Invoke();
+        }
+    }
     public bool InterstitialAllowed { get; set; }
     /// <summary>Placements of the rewarded opportunities, the rewarded advertisements shown and the interstitials asked for.</summary>
     public readonly List<string> Notices = new(1024), RewardedShown = new(64), InterstitialsAsked = new(64);
@@ -21,6 +34,8 @@ internal sealed class ScriptedAds(Runtime runtime) : IBonusAds
     public bool OnScreen => _rewardedOnScreen || _interstitialOnScreen;
 
     public bool IsRewardReady() => RewardReady;
+
+    public void AddCallbackEveryLoadStatusOfRewardChanged(Action callback) => _onReadyChanged += callback;
 
     public void ShowRewarded(string placement, Action onReward)
     {

@@ -1,3 +1,4 @@
+using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Production;
 using static ShroomFactory.Bonuses.BonusFrenzy;
@@ -129,14 +130,30 @@ public class TimedBonusTests
     }
 
     [Fact]
+    public void The_ring_round_an_icon_empties_over_its_show_time_in_real_time_and_goes_when_it_is_up()
+    {
+        using var game = new BonusGame(tuning: """
+            "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 10
+            """);
+        var ring = (BonusTimerButton)game.Frenzy._showingTimer;
+        game.WaitForIcon(BonusID.Frenzy);
+        Assert.Equal(1f, ring._filling.FillAmount, 2);
+
+        // An advertisement stops the game clock; the ring keeps counting real seconds.
+        game.Clock.TimeScale = 0f;
+        game.Host.RunSeconds(5);
+        Assert.Equal(0.5f, ring._filling.FillAmount, 1);
+        game.Host.RunSeconds(5.1);
+        Assert.False(ring.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_countdowns_read_minutes_and_seconds_and_go_when_their_time_is_up()
     {
         using var game = new BonusGame(tuning: """
             "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 65
             """);
-        var showing = (TimerOfBonus)game.Frenzy._showingTimer;
         game.WaitForIcon(BonusID.Frenzy);
-        Assert.Equal("1:05", showing._time.Text);
         game.Bonuses.HideBonus(BonusID.Frenzy);
 
         game.Bonuses.runSpeedUp(SpeedUpType.x2);
@@ -192,13 +209,13 @@ public class TimedBonusTests
         game.Bonuses.runFrenzy(FrenzyType.x1);
         game.Host.RunSeconds(26);
         game.Bonuses.runFrenzy(FrenzyType.x2);
-        int appearances = game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS);
+        int appearances = game.Ads.NoticesOf(AdPlacement.GOLD_MUSHROOM_BONUS);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
         game.Host.RunSeconds(TimerX2 - 5);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(game.Bonuses.FrenzyOn);
-        Assert.True(game.Ads.NoticesOf(BonusPlacement.GOLD_MUSHROOM_BONUS) - appearances > 2);
+        Assert.True(game.Ads.NoticesOf(AdPlacement.GOLD_MUSHROOM_BONUS) - appearances > 2);
     }
 }

@@ -61,7 +61,8 @@ public class LineTests
     [Fact]
     public void A_busy_factory_allocates_nothing_from_frame_to_frame()
     {
-        using var game = new GameHost();
+        // An icon offered for the first time tells the SDK so, a one-off like the autosave: the first ones come after the measured span.
+        using var game = new GameHost(tuning: "\"SpeedBoostBonusStartDelayInSecond\": 200");
         makeBusy(game);
         // Past the first minute, so working lists have found their size and the first autosave is behind.
         game.Host.RunSeconds(GameDirector.AutosaveSeconds + 1);
