@@ -50,7 +50,7 @@ internal static class WindowsBuilder
         public static readonly Vector2 Name = new(0, 52.5f), NameSize = new(236, 44), Cure = new(0, 92.5f), CureSize = new(236, 36);
     }
 
-    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings }
+    private enum Content { Text, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings, Statistics }
 
     private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content = Content.Text);
 
@@ -69,6 +69,7 @@ internal static class WindowsBuilder
         new(WindowId.Quit, "QUIT", "Quit the game?", 0.7f, Content.Quit),
         new(WindowId.BonusFrenzy, "FRENZY", "Mushrooms ripen at once\non every stage for a while.", 0.8f),
         new(WindowId.Settings, "SETTINGS", "", 0.8f, Content.Settings),
+        new(WindowId.Statistics, "STATISTICS", "", 0.8f, Content.Statistics),
     ];
 
     public static void Build(SceneObject root, GameDirector director)
@@ -143,6 +144,9 @@ internal static class WindowsBuilder
                 break;
             case Content.Settings:
                 SettingsBuilder.BuildWindow(window, name);
+                break;
+            case Content.Statistics:
+                StatisticsBuilder.BuildWindow(window, name);
                 break;
         }
         WindowFrame.CloseButton(window, name + "Close", system.RequestToHideCurrentWindow);
