@@ -18,11 +18,13 @@ public sealed class StatisticsWindow : Component
 
     protected override void OnEnable()
     {
+        // The window system hides every window while the director starts up; the stations are not ready to be read yet.
+        if (GameDirector.Instance is not { IsInitialized: true } director) return;
         var record = GDShrooms.Data.Statistics;
         _peakText.Text = "best " + Other.SetStringNumberInFormatK(_chart.Show(record), false, false) + " / min";
         _totalEarnedText.SetTextNumberInFormatK(record.TotalEarned, false, false);
         _timePlayedText.Text = PlayedText(record.SecondsPlayed);
-        _holdsBackText.Text = WhatHoldsBack.Sentence(GameDirector.Instance!);
+        _holdsBackText.Text = WhatHoldsBack.Sentence(director);
     }
 
     /// <summary>Whole hours and minutes, as "3 h 07 min".</summary>
