@@ -22,7 +22,7 @@ internal sealed class InputFeeder
         (KeyCode.Escape, Key.Back), (KeyCode.F1, Key.F1), (KeyCode.F2, Key.F2), (KeyCode.F3, Key.F3), (KeyCode.F4, Key.F4),
         (KeyCode.Return, Key.Enter), (KeyCode.KeypadEnter, Key.Enter), (KeyCode.Backspace, Key.Backspace),
         (KeyCode.Y, Key.Y), (KeyCode.N, Key.N),
-        (KeyCode.Space, Key.Space), (KeyCode.U, Key.U), (KeyCode.F, Key.F), (KeyCode.L, Key.L), (KeyCode.B, Key.B), (KeyCode.H, Key.H),
+        (KeyCode.Space, Key.Space), (KeyCode.U, Key.U), (KeyCode.F, Key.F), (KeyCode.L, Key.L), (KeyCode.B, Key.B), (KeyCode.H, Key.H), (KeyCode.S, Key.S),
         (KeyCode.Question, Key.Question), (KeyCode.Slash, Key.Question),
         (KeyCode.LeftShift, Key.Shift), (KeyCode.RightShift, Key.Shift),
     ];

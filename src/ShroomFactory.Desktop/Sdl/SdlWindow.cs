@@ -53,7 +53,7 @@ internal static class KeyCode
     public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4;
     public const uint Return = SDLK_RETURN, KeypadEnter = SDLK_KP_ENTER, Backspace = SDLK_BACKSPACE;
     public const uint Y = SDLK_Y, N = SDLK_N;
-    public const uint Space = SDLK_SPACE, U = SDLK_U, F = SDLK_F, L = SDLK_L, B = SDLK_B, H = SDLK_H;
+    public const uint Space = SDLK_SPACE, U = SDLK_U, F = SDLK_F, L = SDLK_L, B = SDLK_B, H = SDLK_H, S = SDLK_S;
     // Shift+/ arrives as the question mark on layouts that have one there; its release may come as the slash.
     public const uint Question = SDLK_QUESTION, Slash = SDLK_SLASH;
     public const uint LeftShift = SDLK_LSHIFT, RightShift = SDLK_RSHIFT;

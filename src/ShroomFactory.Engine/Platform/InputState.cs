@@ -8,7 +8,7 @@ namespace ShroomFactory.Engine;
 /// and Backspace serve the developers' tools; the letters, Space and Question are the player's hotkeys, and Shift
 /// (either one) turns a purchase into buying as many as the money allows.
 /// </summary>
-public enum Key { Back, F1, F2, F3, F4, Enter, Backspace, Y, N, Space, U, F, L, B, H, Question, Shift }
+public enum Key { Back, F1, F2, F3, F4, Enter, Backspace, Y, N, Space, U, F, L, B, H, Question, Shift, S }
 
 /// <summary>
 /// What the host reports each frame before <see cref="Runtime.Step"/>: the pointer (mouse or first touch) in layout

@@ -63,6 +63,7 @@ public sealed class FactoryManager : Component
         before = before[..Other.SetStringNumberInFormatK(before, data.CurrentMoney, false, false)];
         data.MoneyForGamelevel += money;
         data.CurrentMoney += money;
+        GDShrooms.Data.Statistics.AddEarned(money);
         GameSounds.Play(SoundEffect.Sale);
         after = after[..Other.SetStringNumberInFormatK(after, data.CurrentMoney, false, false)];
         if (!before.SequenceEqual(after)) _moneyCounterAnim.Play(_moneyCounterAddingClip);

@@ -5,6 +5,7 @@ using ShroomFactory.Core;
 using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
+using ShroomFactory.Ui;
 using static ShroomFactory.Scenes.SceneKit;
 
 namespace ShroomFactory.Scenes;
@@ -50,6 +51,7 @@ internal static class GameSceneBuilder
         director._balanceNew._crvIncreaseOfSpeedOfChain = BalanceCurves.SpeedOfChain;
         director._bonusSystem = directorObject.AddComponent<BonusSystemTessel>();
         director._factoryManager = directorObject.AddComponent<FactoryManager>();
+        directorObject.AddComponent<StatisticsRecorder>();
         // The stage viewport scrolls its content: the floors and the lower chain beside them.
         var stageViewport = Child(root, "StageViewport", new Vector2(0, Layout.StageViewportTop),
             new Vector2(Layout.DesignSize.X, Layout.StageViewportHeight), TopLeft);

@@ -17,7 +17,7 @@ internal static class SettingsBuilder
     }
 
     // The window's parts from the frame's centre: the note of the last save, the vibration and sound rows with their
-    // switches, the support and privacy buttons, then export and import. A row's parts sit at their x and the row's y.
+    // switches, the support and statistics buttons side by side, the privacy button, then export and import. A row's parts sit at their x and the row's y.
     private static class Window
     {
         public const float VibrationY = -250, SoundY = -80;
@@ -26,7 +26,7 @@ internal static class SettingsBuilder
         public static readonly Vector2 RowIconSize = new(96, 96), LineSize = new(400, 80);
         public static readonly Vector2 TrackSize = new(180, 90), KnobSize = new(80, 80);
         public const float KnobTravel = 45f;
-        public static readonly Vector2 Support = new(0, 100), Privacy = new(0, 270);
+        public static readonly Vector2 Support = new(-200, 100), Stats = new(200, 100), Privacy = new(0, 270);
         public static readonly Vector2 SavedNote = new(0, -370), SavedNoteSize = new(780, 60);
         public static readonly Vector2 Export = new(-200, 440), Import = new(200, 440);
     }
@@ -65,6 +65,7 @@ internal static class SettingsBuilder
             _sound_text = soundText,
             _sound_toggle = soundToggle,
             _star_mainButton = WindowFrame.TextButton(window, name + "Support", Pictures.ButtonGreen, "SUPPORT", Window.Support),
+            _statsButton = WindowFrame.TextButton(window, name + "Stats", Pictures.ButtonGreen, "STATS", Window.Stats),
             _privacyButton = WindowFrame.TextButton(window, name + "Privacy", Pictures.ButtonOrange, "PRIVACY", Window.Privacy),
             _savedNote = Text(window, name + "SavedNote", "", TextStyles.WindowNote, Window.SavedNote, Window.SavedNoteSize),
             _exportButton = WindowFrame.TextButton(window, name + "Export", Pictures.ButtonGreen, "EXPORT", Window.Export),

@@ -50,7 +50,7 @@ internal static class WindowsBuilder
         public static readonly Vector2 Name = new(0, 52.5f), NameSize = new(236, 44), Cure = new(0, 92.5f), CureSize = new(236, 36);
     }
 
-    private enum Content { Reward, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings }
+    private enum Content { Reward, GotMoney, Prestige, Quit, UpgradeFactory, Book, NewStage, RatePopup, Settings, Statistics }
 
     /// <param name="Reward">The data of a reward window: what it offers and what its choices do.</param>
     private readonly record struct WindowEntry(WindowId Id, string Title, string Body, float Scale, Content Content,
@@ -76,6 +76,7 @@ internal static class WindowsBuilder
         new(WindowId.BonusFrenzy, "FRENZY", "Mushrooms ripen at once\nand every claw works.", 0.8f, Content.Reward,
             () => new RewardWindowDataFrenzyBonus()),
         new(WindowId.Settings, "SETTINGS", "", 0.8f, Content.Settings),
+        new(WindowId.Statistics, "STATISTICS", "", 0.8f, Content.Statistics),
     ];
 
     public static void Build(SceneObject root, GameDirector director)
@@ -149,6 +150,9 @@ internal static class WindowsBuilder
                 break;
             case Content.Settings:
                 SettingsBuilder.BuildWindow(window, name);
+                break;
+            case Content.Statistics:
+                StatisticsBuilder.BuildWindow(window, name);
                 break;
         }
         WindowFrame.CloseButton(window, name + "Close", system.RequestToHideCurrentWindow);

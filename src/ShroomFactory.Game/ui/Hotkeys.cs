@@ -20,6 +20,7 @@ public sealed class Hotkeys : Component
         ("F", "Open the factory"),
         ("L", "Take the level-up"),
         ("B", "Take the bonus on screen"),
+        ("S", "Open the statistics"),
         ("Escape", "Back: quit the game?"),
         ("? or H", "This list"),
     ];
@@ -36,7 +37,7 @@ public sealed class Hotkeys : Component
 
     protected override void Awake()
     {
-        _keys = [(Key.Space, tapRipest), (Key.U, buyStageLevel), (Key.F, _factoryButton.Click), (Key.L, takeLevelUp), (Key.B, takeBonus)];
+        _keys = [(Key.Space, tapRipest), (Key.U, buyStageLevel), (Key.F, _factoryButton.Click), (Key.L, takeLevelUp), (Key.B, takeBonus), (Key.S, openStatistics)];
         _list.SetActive(false);
     }
 
@@ -93,6 +94,8 @@ public sealed class Hotkeys : Component
         }
         nearest?.Click();
     }
+
+    private static void openStatistics() => GameDirector.Instance!.Game.RequestToShowWindow(WindowSystem.WindowId.Statistics);
 
     private void takeLevelUp()
     {

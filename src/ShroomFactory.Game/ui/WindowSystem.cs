@@ -26,6 +26,7 @@ public sealed class WindowSystem : Component
         Quit = 11,
         BonusFrenzy = 12,
         Settings = 13,
+        Statistics = 14,
     }
 
     /// <summary>One window of the scene: its root object and the id it is requested by.</summary>

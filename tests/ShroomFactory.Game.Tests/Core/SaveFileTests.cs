@@ -68,7 +68,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(
             ["DataShrooms", "TutorialSafeData", "Feedback", "Sound", "LastExitTime", "AdsCounterForStageUnlocking", "NumberOfStageForAdsCounter",
              "RvCounter", "Rv48EventSentFlag", "Rv72EventSentFlag", "StoredDataRatingPopupInfo", "TenjinEvents_firstGameTime_totalSeconds",
-             "TenjinEvents_counterRewardedAds", "NM_firstGameTime_totalSeconds"],
+             "TenjinEvents_counterRewardedAds", "NM_firstGameTime_totalSeconds", "Statistics"],
             root.EnumerateObject().Select(m => m.Name));
         Assert.Equal(
             ["_serialized_currentMoney", "_serialized_moneyForGameLevel", "_levelOfFactory", "_gameLevel", "_orderOfStages", "_prestigeValues", "_stageDatas"],

@@ -6,7 +6,7 @@ namespace ShroomFactory.Ui;
 
 /// <summary>
 /// The settings window: the vibration and sound switches, the support contact and, where the country asks for one,
-/// the privacy form; a note of the last save, and the export and import of the progress.
+/// the privacy form; the way to the statistics, a note of the last save, and the export and import of the progress.
 /// </summary>
 public sealed class SettingsWindow : Component
 {
@@ -18,6 +18,7 @@ public sealed class SettingsWindow : Component
     internal Label _sound_text = null!;
     internal CustomToggle _sound_toggle = null!;
     internal WexButton _star_mainButton = null!;
+    internal WexButton _statsButton = null!;
     internal WexButton _privacyButton = null!;
     internal Label _savedNote = null!;
     internal WexButton _exportButton = null!;
@@ -50,6 +51,7 @@ public sealed class SettingsWindow : Component
     {
         _star_mainButton.OnClickBegin += contactUs;
         _vibro_toggle.OnChangeState += onVibrationSwitched;
+        _statsButton.OnClick += openStatistics;
         _exportButton.OnClick += SaveTransfer.Export;
         _importButton.OnClick += _importConfirm.Ask;
         showVibration();
@@ -60,6 +62,14 @@ public sealed class SettingsWindow : Component
         bool hasPolicy = policy is { CountryHasPolicy: true };
         _privacyButton.SceneObject.SetActive(hasPolicy);
         if (hasPolicy) _privacyButton.OnClick += () => policy!.ShowPrivacyForm(null);
+    }
+
+    // One window at a time: the statistics take the settings' place rather than wait behind them.
+    private static void openStatistics()
+    {
+        var windows = GameDirector.Instance!.Game;
+        windows.RequestToHideWindow(WindowSystem.WindowId.Settings);
+        windows.RequestToShowWindow(WindowSystem.WindowId.Statistics);
     }
 
     private static void contactUs() => PelkSdkPack.Instance?.Sdk.ContactUs();

@@ -1,0 +1,46 @@
+using ShroomFactory.Core;
+using ShroomFactory.Production;
+
+namespace ShroomFactory.Ui;
+
+/// <summary>
+/// Names the station that holds the line back right now, in one plain sentence, from the stations' own state: goods
+/// pile up in front of the slowest one, so the first station from the end of the line with goods waiting is it.
+/// </summary>
+public static class WhatHoldsBack
+{
+    public const string BoilerFull = "The boiler is full: the bottles cannot take its liquid any faster. A factory upgrade bottles faster.";
+    public const string ChainFull = "Buckets wait for room on the chain. A factory upgrade runs the chain faster.";
+    public const string Nothing = "Nothing holds the line back right now.";
+    // Less room than this share of the boiler counts as full: the next load would wait.
+    private const double FullShare = 0.01;
+
+    public static string Sentence(GameDirector director)
+    {
+        if (boilerFull(director.Boiler, director.ChainManager._chainTopManager)) return BoilerFull;
+        var stages = director.StageManager.Stages;
+        Stage? slowest = null;
+        for (int i = 0; i < stages.Count; i++)
+        {
+            var stage = stages[i];
+            if (!stage.IsRunning || stage.BucketManager.CurrentBucket is not { } bucket) continue;
+            if (bucket.CurrectState == Bucket.State.WaitingForChain) return ChainFull;
+            if (bucket.CurrectState == Bucket.State.Loading && (slowest is null || levelOf(stage) < levelOf(slowest))) slowest = stage;
+        }
+        return slowest is null ? Nothing : StageFilling(slowest.StageData.NumberOfStage);
+    }
+
+    public static string StageFilling(int numberOfStage) =>
+        $"Stage {numberOfStage}'s bucket is still filling. Its next mushroom level grows mushrooms faster.";
+
+    private static bool boilerFull(Boiler boiler, ChainTopManager top)
+    {
+        if (boiler.GetCurrentFreeCapacity() < boiler.GetCapacityOfBoiler() * FullShare) return true;
+        var buckets = top.Buckets;
+        for (int i = 0; i < buckets.Count; i++)
+            if (buckets[i].IsWaitingForBoiler) return true;
+        return false;
+    }
+
+    private static int levelOf(Stage stage) => GDShrooms.Data.DataShrooms.GetStageData(stage.StageData.NumberOfStage)?.PLevelOfShrooms ?? 0;
+}
