@@ -36,7 +36,8 @@ internal sealed class RecordReader(ICollection<string>? findings)
         }
         if (findings is not null)
             foreach (var field in layout.Fields)
-                if (isStructured(RecordLayout.KindOf(field.FieldType)) && !json.TryGetProperty(field.Name, out _))
+                if (isStructured(RecordLayout.KindOf(field.FieldType)) && !json.TryGetProperty(field.Name, out _)
+                    && !field.IsDefined(typeof(MayBeMissingAttribute), inherit: false))
                     noteFault(join(path, field.Name), "is missing");
         (record as ISerializationHooks)?.OnAfterDeserialize();
     }

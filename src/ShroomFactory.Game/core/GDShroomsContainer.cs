@@ -27,13 +27,12 @@ namespace ShroomFactory.Core
         public long TenjinEvents_firstGameTime_totalSeconds;
         public int TenjinEvents_counterRewardedAds;
         public long NM_firstGameTime_totalSeconds;
-        public StatisticsRecord Statistics = new();
+        // Saves from before the statistics have none: a new record is all they would have held.
+        [MayBeMissing] public StatisticsRecord Statistics = new();
 
         protected internal override void PutRightAfterRead(ICollection<string> faults)
         {
             DataShrooms.PutRightAfterRead(faults);
-            // Saves from before the statistics have none: a new record is all they would have held.
-            faults.Remove($"\"{nameof(Statistics)}\" is missing");
             Statistics.PutRightAfterRead(faults);
         }
     }
