@@ -19,7 +19,8 @@ namespace ShroomFactory.Desktop;
 /// nothing else: no step, no drawing.</item>
 /// <item>Camera from the window's size in pixels; pictures are rasterised again after a settled scale change;
 /// finished pictures become textures.</item>
-/// <item>Input is fed and the runtime stepped by the real time since the last step.</item>
+/// <item>Input is fed and the runtime stepped by the real time since the last step; then the cursor and the hover
+/// highlight follow what the pointer rests on.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
 /// present.</item>
 /// <item>Pacing: sleep until the next frame is due, at the game's frame rate (60 unless it asks otherwise), at
@@ -46,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
+    private readonly HoverHighlight _hover = new();
     private readonly FrameMeter _meter = new(warmUpFrames: 120);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FontFaces _fonts;
@@ -56,7 +58,7 @@ internal sealed class DesktopHost : IDisposable
     private Renderer _renderer = null!;
     private LoadingScreen _loading = null!;
     private ScaleWatcher _scale = null!;
-    private bool _quit, _minimised, _focused = true;
+    private bool _quit, _minimised, _focused = true, _pointerInside;
     private int _gameFrames;
 
     public DesktopHost(HostOptions options, PictureCache pictures, WindowIcon icon, StartupTimer startup)
@@ -102,8 +104,10 @@ internal sealed class DesktopHost : IDisposable
 
             double now = _clock.Elapsed.TotalSeconds;
             _input.Feed(_runtime.Input, camera);
-            _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
+            float step = MathF.Min((float)(now - last), MaxStepSeconds);
+            _runtime.Step(step);
             last = now;
+            followHover(step);
             drawFrame(camera, frameStart);
             _pacer.Wait(frameRate());
         }
@@ -122,7 +126,7 @@ internal sealed class DesktopHost : IDisposable
         _pictures.Attach(_window);
         _batch = new QuadBatch(_window);
         _labels = new LabelDrawer(_window, _fonts);
-        _renderer = new Renderer(_pictures, _labels, _batch);
+        _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
     }
@@ -159,10 +163,25 @@ internal sealed class DesktopHost : IDisposable
             case WindowEventKind.DisplayScaleChanged:
                 _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
                 break;
+            case WindowEventKind.PointerLeft:
+                _pointerInside = false;
+                break;
+            case WindowEventKind.PointerMoved:
+                _pointerInside = true;
+                _input.Add(e);
+                break;
             default:
                 _input.Add(e);
                 break;
         }
+    }
+
+    /// <summary>A hand and a slight growth over what a click would reach; the game's taps are not touched.</summary>
+    private void followHover(float seconds)
+    {
+        var hovered = _pointerInside ? _runtime.Pointer.Hovered() : null;
+        _hover.Update(hovered, seconds);
+        _window.ShowHandCursor(hovered is not null);
     }
 
     private bool quitRequested() =>

@@ -34,6 +34,8 @@ internal enum WindowEventKind
     PixelSizeChanged,
     DisplayScaleChanged,
     PointerMoved,
+    /// <summary>The pointer went out of the window.</summary>
+    PointerLeft,
     PointerDown,
     PointerUp,
     Wheel,
@@ -93,11 +95,16 @@ internal sealed unsafe class SdlWindow : IDisposable
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
     private float _pixelsPerPoint = 1f;
+    // Made once; SDL keeps the one in use until another is set.
+    private SDL_Cursor* _arrow, _hand;
+    private bool _handShown;
 
     private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
     {
         _window = window;
         _renderer = renderer;
+        _arrow = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT);
+        _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
         RendererName = SDL_GetRendererName(renderer) ?? "?";
         updatePixelsPerPoint();
     }
@@ -171,6 +178,15 @@ internal sealed unsafe class SdlWindow : IDisposable
     /// <summary>Whether the window is minimised now (its state when it opened, say).</summary>
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
+    /// <summary>The hand over what takes taps, the arrow elsewhere; SDL is told only of a change.</summary>
+    public void ShowHandCursor(bool hand)
+    {
+        if (hand == _handShown) return;
+        _handShown = hand;
+        var cursor = hand ? _hand : _arrow;
+        if (cursor is not null) SDL_SetCursor(cursor);
+    }
+
     // ---- events -------------------------------------------------------------------------------------------------
 
     /// <summary>The next event waiting in SDL's queue, if any.</summary>
@@ -226,6 +242,9 @@ internal sealed unsafe class SdlWindow : IDisposable
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 e.Kind = WindowEventKind.PointerMoved;
                 e.Position = new Vector2(raw.motion.x, raw.motion.y) * _pixelsPerPoint;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                e.Kind = WindowEventKind.PointerLeft;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
@@ -368,6 +387,9 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public void Dispose()
     {
+        if (_hand is not null) SDL_DestroyCursor(_hand);
+        if (_arrow is not null) SDL_DestroyCursor(_arrow);
+        _hand = _arrow = null;
         if (_renderer is not null) SDL_DestroyRenderer(_renderer);
         if (_window is not null) SDL_DestroyWindow(_window);
         _renderer = null;
