@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private const int MinimisedWaitMs = 100;
 
     private readonly HostOptions _options;
+    private readonly ScreenRect? _savedPlace;
     private readonly PictureCache _pictures;
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
@@ -61,9 +62,10 @@ internal sealed class DesktopHost : IDisposable
     private bool _quit, _minimised, _focused = true, _pointerInside;
     private int _gameFrames;
 
-    public DesktopHost(HostOptions options, PictureCache pictures, WindowIcon icon, StartupTimer startup)
+    public DesktopHost(HostOptions options, ScreenRect? savedPlace, PictureCache pictures, WindowIcon icon, StartupTimer startup)
     {
         _options = options;
+        _savedPlace = savedPlace;
         _pictures = pictures;
         _icon = icon;
         _startup = startup;
@@ -115,6 +117,7 @@ internal sealed class DesktopHost : IDisposable
         _signals.QuitPathStarted();
         // Measured before quitting: the save on the way out is not part of the frame loop.
         _meter.Report();
+        if (_window.Placement is { } place) WindowPlacement.Save(_options.DataDir, place);
         _runtime.NotifyQuit();
         _runtime.Prefs.Save();
         return 0;
@@ -122,7 +125,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void openWindow()
     {
-        _window = SdlWindow.Open(Title, _options.Width, _options.Height, MinWidth, MinHeight);
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
         _pictures.Attach(_window);
         _batch = new QuadBatch(_window);
         _labels = new LabelDrawer(_window, _fonts);

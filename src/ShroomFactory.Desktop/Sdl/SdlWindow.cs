@@ -114,15 +114,17 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable, high-pixel-density window with a renderer. SDL picks the renderer (SDL_RENDER_DRIVER in the
-    /// environment overrides it); if none of its choices starts, the software renderer is used.
+    /// environment overrides it); if none of its choices starts, the software renderer is used. A saved place is
+    /// fitted to the screens there are now; without one the window opens centred at the size asked for.
     /// </summary>
-    public static SdlWindow Open(string title, int width, int height, int minWidth, int minHeight)
+    public static SdlWindow Open(string title, int width, int height, ScreenRect? saved, int minWidth, int minHeight)
     {
         // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
-        (width, height) = fitToDisplay(width, height, "window");
+        var place = saved is { } rect ? WindowPlacement.FitTo(rect, usableScreens()) : (ScreenRect?)null;
+        (width, height) = place is { } p ? (p.Width, p.Height) : fitToDisplay(width, height, "window");
         // On a screen smaller than the readable minimum (a low laptop), the minimum gives way to the screen.
         (minWidth, minHeight) = fitToDisplay(minWidth, minHeight, null);
 
@@ -139,6 +141,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (renderer is null) throw new NoWindowException($"cannot draw into the window ({SDL_GetError()})");
 
         SDL_SetWindowMinimumSize(window, minWidth, minHeight);
+        if (place is { } at) SDL_SetWindowPosition(window, at.X, at.Y);
         // Flat panels are blended by the draw mode; textured ones by their own mode.
         SDL_SetRenderDrawBlendMode(renderer, (SDL_BlendMode)SDL_BLENDMODE_BLEND);
         // The host paces its frames itself, as it must when the window is out of focus.
@@ -159,6 +162,34 @@ internal sealed unsafe class SdlWindow : IDisposable
         var (fittedWidth, fittedHeight) = ((int)(width * shrink), (int)(height * shrink));
         if (what is not null) Log.Warning($"A {what} of {width}×{height} does not fit the screen ({usable.w}×{usable.h}); it opens at {fittedWidth}×{fittedHeight}.");
         return (fittedWidth, fittedHeight);
+    }
+
+    /// <summary>The usable area of every screen, the primary one first.</summary>
+    private static ScreenRect[] usableScreens()
+    {
+        var primary = SDL_GetPrimaryDisplay();
+        using var displays = SDL_GetDisplays();
+        var screens = new List<ScreenRect>();
+        if (displays is null) return [];
+        for (int i = 0; i < displays.Count; i++)
+        {
+            SDL_Rect r;
+            if (!SDL_GetDisplayUsableBounds(displays[i], &r) || r.w <= 0 || r.h <= 0) continue;
+            screens.Insert(displays[i] == primary ? 0 : screens.Count, new ScreenRect(r.x, r.y, r.w, r.h));
+        }
+        return [.. screens];
+    }
+
+    /// <summary>Where the window stands and its size, in points; nothing while it is full-screen or minimised, when that says nothing of where it should open.</summary>
+    public ScreenRect? Placement
+    {
+        get
+        {
+            if ((SDL_GetWindowFlags(_window) & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0) return null;
+            int x, y, w, h;
+            if (!SDL_GetWindowPosition(_window, &x, &y) || !SDL_GetWindowSize(_window, &w, &h)) return null;
+            return new ScreenRect(x, y, w, h);
+        }
     }
 
     /// <summary>The size of what is drawn, in pixels (larger than the window's size in points on a high-density display).</summary>
