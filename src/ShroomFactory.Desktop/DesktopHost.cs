@@ -166,6 +166,10 @@ internal sealed class DesktopHost : IDisposable
             case WindowEventKind.DisplayScaleChanged:
                 _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
                 break;
+            // The window's own key: the game never hears it.
+            case WindowEventKind.KeyDown when e.Key == KeyCode.F11:
+                if (!e.Repeat) _window.ToggleFullscreen();
+                break;
             case WindowEventKind.PointerLeft:
                 _pointerInside = false;
                 break;

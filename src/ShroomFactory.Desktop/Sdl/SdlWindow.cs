@@ -52,7 +52,7 @@ internal sealed class NoWindowException(string message) : Exception(message);
 internal static class KeyCode
 {
     public const uint Escape = SDLK_ESCAPE;
-    public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4;
+    public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4, F11 = SDLK_F11;
     public const uint Return = SDLK_RETURN, KeypadEnter = SDLK_KP_ENTER, Backspace = SDLK_BACKSPACE;
     public const uint Y = SDLK_Y, N = SDLK_N;
     public const uint Space = SDLK_SPACE, U = SDLK_U, F = SDLK_F, L = SDLK_L, B = SDLK_B, H = SDLK_H;
@@ -208,6 +208,13 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>Whether the window is minimised now (its state when it opened, say).</summary>
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    /// <summary>Full-screen (at the desktop's resolution, letterboxed like any size) or back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        bool full = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        if (!SDL_SetWindowFullscreen(_window, !full)) Log.Warning($"Cannot switch full-screen: {SDL_GetError()}");
+    }
 
     /// <summary>The hand over what takes taps, the arrow elsewhere; SDL is told only of a change.</summary>
     public void ShowHandCursor(bool hand)
