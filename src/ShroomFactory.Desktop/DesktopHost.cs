@@ -19,7 +19,8 @@ namespace ShroomFactory.Desktop;
 /// nothing else: no step, no drawing.</item>
 /// <item>Camera from the window's size in pixels; pictures are rasterised again after a settled scale change;
 /// finished pictures become textures.</item>
-/// <item>Input is fed and the runtime stepped by the real time since the last step.</item>
+/// <item>Input is fed and the runtime stepped by the real time since the last step; then the cursor and the hover
+/// highlight follow what the pointer rests on.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
 /// present.</item>
 /// <item>Pacing: sleep until the next frame is due, at the game's frame rate (60 unless it asks otherwise), at
@@ -39,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private const int MinimisedWaitMs = 100;
 
     private readonly HostOptions _options;
+    private readonly ScreenRect? _savedPlace;
     private readonly PictureCache _pictures;
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
@@ -46,6 +48,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
+    private readonly HoverHighlight _hover = new();
     private readonly FrameMeter _meter = new(warmUpFrames: 120);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FontFaces _fonts;
@@ -56,12 +59,13 @@ internal sealed class DesktopHost : IDisposable
     private Renderer _renderer = null!;
     private LoadingScreen _loading = null!;
     private ScaleWatcher _scale = null!;
-    private bool _quit, _minimised, _focused = true;
+    private bool _quit, _minimised, _focused = true, _pointerInside;
     private int _gameFrames;
 
-    public DesktopHost(HostOptions options, PictureCache pictures, WindowIcon icon, StartupTimer startup)
+    public DesktopHost(HostOptions options, ScreenRect? savedPlace, PictureCache pictures, WindowIcon icon, StartupTimer startup)
     {
         _options = options;
+        _savedPlace = savedPlace;
         _pictures = pictures;
         _icon = icon;
         _startup = startup;
@@ -102,8 +106,10 @@ internal sealed class DesktopHost : IDisposable
 
             double now = _clock.Elapsed.TotalSeconds;
             _input.Feed(_runtime.Input, camera);
-            _runtime.Step(MathF.Min((float)(now - last), MaxStepSeconds));
+            float step = MathF.Min((float)(now - last), MaxStepSeconds);
+            _runtime.Step(step);
             last = now;
+            followHover(step);
             drawFrame(camera, frameStart);
             _pacer.Wait(frameRate());
         }
@@ -111,6 +117,7 @@ internal sealed class DesktopHost : IDisposable
         _signals.QuitPathStarted();
         // Measured before quitting: the save on the way out is not part of the frame loop.
         _meter.Report();
+        if (_window.Placement is { } place) WindowPlacement.Save(_options.DataDir, place);
         _runtime.NotifyQuit();
         _runtime.Prefs.Save();
         return 0;
@@ -118,11 +125,11 @@ internal sealed class DesktopHost : IDisposable
 
     private void openWindow()
     {
-        _window = SdlWindow.Open(Title, _options.Width, _options.Height, MinWidth, MinHeight);
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
         _pictures.Attach(_window);
         _batch = new QuadBatch(_window);
         _labels = new LabelDrawer(_window, _fonts);
-        _renderer = new Renderer(_pictures, _labels, _batch);
+        _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
     }
@@ -159,10 +166,29 @@ internal sealed class DesktopHost : IDisposable
             case WindowEventKind.DisplayScaleChanged:
                 _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
                 break;
+            // The window's own key: the game never hears it.
+            case WindowEventKind.KeyDown when e.Key == KeyCode.F11:
+                if (!e.Repeat) _window.ToggleFullscreen();
+                break;
+            case WindowEventKind.PointerLeft:
+                _pointerInside = false;
+                break;
+            case WindowEventKind.PointerMoved:
+                _pointerInside = true;
+                _input.Add(e);
+                break;
             default:
                 _input.Add(e);
                 break;
         }
+    }
+
+    /// <summary>A hand and a slight growth over what a click would reach; the game's taps are not touched.</summary>
+    private void followHover(float seconds)
+    {
+        var hovered = _pointerInside ? _runtime.Pointer.Hovered() : null;
+        _hover.Update(hovered, seconds);
+        _window.ShowHandCursor(hovered is not null);
     }
 
     private bool quitRequested() =>

@@ -13,6 +13,8 @@ internal sealed record HostOptions
     public string DataDir { get; init; } = DefaultDataDir();
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Whether <c>--size</c> was given, which outranks the window's remembered place.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Quit after this many frames of the game scene (null: run until closed).</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -43,7 +45,7 @@ internal sealed record HostOptions
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
                 case "--size" when tryParseSize(value, out int w, out int h):
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0:
                     options = options with { Frames = n };

@@ -26,10 +26,13 @@ using var logFile = LogFile.Open(options.DataDir, TimeProvider.System);
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
 var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
 var pictures = new PictureCache(art);
-pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
+// The window opens where it was when the game last quit, unless a size is asked for.
+var savedPlace = options.SizeGiven ? null : WindowPlacement.Load(options.DataDir);
+var (width, height) = savedPlace is { } place ? (place.Width, place.Height) : (options.Width, options.Height);
+pictures.Rasterize(Camera.Fit(width, height).Scale);
 var icon = new WindowIcon(art);
 
-using var host = new DesktopHost(options, pictures, icon, startup);
+using var host = new DesktopHost(options, savedPlace, pictures, icon, startup);
 try { return host.Run(); }
 catch (NoWindowException e)
 {

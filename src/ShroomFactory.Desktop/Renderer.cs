@@ -10,9 +10,10 @@ namespace ShroomFactory.Desktop;
 /// Draws the scene's drawables in the order the walker lists them, straight into the window through the camera,
 /// clipped to the design space and to each drawable's mask. Shapes go into one batch, which SDL gets whenever the
 /// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too. Behind the
-/// design space the factory's wall fills the letterbox bars.
+/// design space the factory's wall fills the letterbox bars. What the pointer rests on is drawn grown by the
+/// <see cref="HoverHighlight"/>.
 /// </summary>
-internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch)
+internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch, HoverHighlight hover)
 {
     private readonly UiWalker _walker = new();
     private readonly LetterboxWall _wall = new(pictures, batch);
@@ -24,6 +25,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         _walker.Walk(runtime);
         var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
         var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
+        var grownCameraMatrix = hover.WorldGrowth() * cameraMatrix;
         for (int i = 0; i < _walker.Count; i++)
         {
             ref var item = ref _walker[i];
@@ -31,7 +33,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             if (clip.W == 0 || clip.H == 0) continue; // masked away entirely
             batch.Clip(clip);
             var obj = item.Graphic.SceneObject;
-            var toPixels = obj.WorldMatrix * cameraMatrix;
+            var toPixels = obj.WorldMatrix * (hover.Covers(obj) ? grownCameraMatrix : cameraMatrix);
             switch (item.Graphic)
             {
                 case Image image:

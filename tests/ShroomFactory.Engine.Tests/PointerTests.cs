@@ -135,4 +135,50 @@ public class PointerTests
         t.Host.TapAt(new(400, 500));
         Assert.Equal(2.5f, slider.Value, 3);
     }
+
+    [Fact]
+    public void The_pointer_hovers_what_takes_taps_and_nothing_else()
+    {
+        var (t, layer) = newLayer();
+        using var _ = t;
+        var content = addScrollView(t, layer, minY: -1000);
+        var button = addButton(t, content, "button", new(300, 300));
+        var icon = t.Add("icon", button.SceneObject);
+        icon.Size = new(50, 50);
+        icon.AddComponent<Image>().RaycastTarget = true;
+        var pointer = t.Runtime.Pointer;
+
+        t.Host.MoveTo(new(300, 300));
+        Assert.Same(button.SceneObject, pointer.Hovered()); // through the icon, to the handler above it
+        t.Host.MoveTo(new(900, 1500));
+        Assert.Null(pointer.Hovered()); // the scroll view only drags
+
+        var group = button.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        t.Host.MoveTo(new(300, 300));
+        Assert.Null(pointer.Hovered());
+        group.Interactable = true;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) pointer.Hovered();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void Nothing_is_hovered_while_the_button_is_held()
+    {
+        var (t, layer) = newLayer();
+        using var _ = t;
+        var content = addScrollView(t, layer, minY: -1000);
+        var button = addButton(t, content, "button", new(300, 300));
+        var pointer = t.Runtime.Pointer;
+
+        t.Host.PressAt(new(300, 300));
+        Assert.Null(pointer.Hovered());
+        t.Host.MoveTo(new(300, 250)); // a drag of the scroll view, still over the button
+        Assert.Null(pointer.Hovered());
+        t.Host.ReleaseAt(new(300, 250));
+        Assert.Same(button.SceneObject, pointer.Hovered());
+        Assert.Equal(["down", "up"], button.Events);
+    }
 }

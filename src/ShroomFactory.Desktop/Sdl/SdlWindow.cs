@@ -34,6 +34,8 @@ internal enum WindowEventKind
     PixelSizeChanged,
     DisplayScaleChanged,
     PointerMoved,
+    /// <summary>The pointer went out of the window.</summary>
+    PointerLeft,
     PointerDown,
     PointerUp,
     Wheel,
@@ -50,7 +52,7 @@ internal sealed class NoWindowException(string message) : Exception(message);
 internal static class KeyCode
 {
     public const uint Escape = SDLK_ESCAPE;
-    public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4;
+    public const uint F1 = SDLK_F1, F2 = SDLK_F2, F3 = SDLK_F3, F4 = SDLK_F4, F11 = SDLK_F11;
     public const uint Return = SDLK_RETURN, KeypadEnter = SDLK_KP_ENTER, Backspace = SDLK_BACKSPACE;
     public const uint Y = SDLK_Y, N = SDLK_N;
     public const uint Space = SDLK_SPACE, U = SDLK_U, F = SDLK_F, L = SDLK_L, B = SDLK_B, H = SDLK_H, S = SDLK_S;
@@ -93,11 +95,16 @@ internal sealed unsafe class SdlWindow : IDisposable
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
     private float _pixelsPerPoint = 1f;
+    // Made once; SDL keeps the one in use until another is set.
+    private SDL_Cursor* _arrow, _hand;
+    private bool _handShown;
 
     private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
     {
         _window = window;
         _renderer = renderer;
+        _arrow = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT);
+        _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
         RendererName = SDL_GetRendererName(renderer) ?? "?";
         updatePixelsPerPoint();
     }
@@ -107,15 +114,17 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable, high-pixel-density window with a renderer. SDL picks the renderer (SDL_RENDER_DRIVER in the
-    /// environment overrides it); if none of its choices starts, the software renderer is used.
+    /// environment overrides it); if none of its choices starts, the software renderer is used. A saved place is
+    /// fitted to the screens there are now; without one the window opens centred at the size asked for.
     /// </summary>
-    public static SdlWindow Open(string title, int width, int height, int minWidth, int minHeight)
+    public static SdlWindow Open(string title, int width, int height, ScreenRect? saved, int minWidth, int minHeight)
     {
         // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
-        (width, height) = fitToDisplay(width, height, "window");
+        var place = saved is { } rect ? WindowPlacement.FitTo(rect, usableScreens()) : (ScreenRect?)null;
+        (width, height) = place is { } p ? (p.Width, p.Height) : fitToDisplay(width, height, "window");
         // On a screen smaller than the readable minimum (a low laptop), the minimum gives way to the screen.
         (minWidth, minHeight) = fitToDisplay(minWidth, minHeight, null);
 
@@ -132,6 +141,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (renderer is null) throw new NoWindowException($"cannot draw into the window ({SDL_GetError()})");
 
         SDL_SetWindowMinimumSize(window, minWidth, minHeight);
+        if (place is { } at) SDL_SetWindowPosition(window, at.X, at.Y);
         // Flat panels are blended by the draw mode; textured ones by their own mode.
         SDL_SetRenderDrawBlendMode(renderer, (SDL_BlendMode)SDL_BLENDMODE_BLEND);
         // The host paces its frames itself, as it must when the window is out of focus.
@@ -154,6 +164,34 @@ internal sealed unsafe class SdlWindow : IDisposable
         return (fittedWidth, fittedHeight);
     }
 
+    /// <summary>The usable area of every screen, the primary one first.</summary>
+    private static ScreenRect[] usableScreens()
+    {
+        var primary = SDL_GetPrimaryDisplay();
+        using var displays = SDL_GetDisplays();
+        var screens = new List<ScreenRect>();
+        if (displays is null) return [];
+        for (int i = 0; i < displays.Count; i++)
+        {
+            SDL_Rect r;
+            if (!SDL_GetDisplayUsableBounds(displays[i], &r) || r.w <= 0 || r.h <= 0) continue;
+            screens.Insert(displays[i] == primary ? 0 : screens.Count, new ScreenRect(r.x, r.y, r.w, r.h));
+        }
+        return [.. screens];
+    }
+
+    /// <summary>Where the window stands and its size, in points; nothing while it is full-screen or minimised, when that says nothing of where it should open.</summary>
+    public ScreenRect? Placement
+    {
+        get
+        {
+            if ((SDL_GetWindowFlags(_window) & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0) return null;
+            int x, y, w, h;
+            if (!SDL_GetWindowPosition(_window, &x, &y) || !SDL_GetWindowSize(_window, &w, &h)) return null;
+            return new ScreenRect(x, y, w, h);
+        }
+    }
+
     /// <summary>The size of what is drawn, in pixels (larger than the window's size in points on a high-density display).</summary>
     public (int Width, int Height) PixelSize
     {
@@ -170,6 +208,22 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>Whether the window is minimised now (its state when it opened, say).</summary>
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    /// <summary>Full-screen (at the desktop's resolution, letterboxed like any size) or back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        bool full = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        if (!SDL_SetWindowFullscreen(_window, !full)) Log.Warning($"Cannot switch full-screen: {SDL_GetError()}");
+    }
+
+    /// <summary>The hand over what takes taps, the arrow elsewhere; SDL is told only of a change.</summary>
+    public void ShowHandCursor(bool hand)
+    {
+        if (hand == _handShown) return;
+        _handShown = hand;
+        var cursor = hand ? _hand : _arrow;
+        if (cursor is not null) SDL_SetCursor(cursor);
+    }
 
     // ---- events -------------------------------------------------------------------------------------------------
 
@@ -226,6 +280,9 @@ internal sealed unsafe class SdlWindow : IDisposable
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 e.Kind = WindowEventKind.PointerMoved;
                 e.Position = new Vector2(raw.motion.x, raw.motion.y) * _pixelsPerPoint;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                e.Kind = WindowEventKind.PointerLeft;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
@@ -368,6 +425,9 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public void Dispose()
     {
+        if (_hand is not null) SDL_DestroyCursor(_hand);
+        if (_arrow is not null) SDL_DestroyCursor(_arrow);
+        _hand = _arrow = null;
         if (_renderer is not null) SDL_DestroyRenderer(_renderer);
         if (_window is not null) SDL_DestroyWindow(_window);
         _renderer = null;

@@ -27,6 +27,13 @@ public sealed class PointerSystem
 
     public bool IsPressed => _pressed;
 
+    /// <summary>
+    /// The object that a press at the pointer would reach (the nearest press or click handler up from the top-most
+    /// target), while no button is held; nothing over what takes no taps, or while pressed or dragging. Worked out when
+    /// asked, so a host that shows no hover pays nothing.
+    /// </summary>
+    public SceneObject? Hovered() => _pressed ? null : tappable(Raycast(_runtime.Input.PointerPosition));
+
     /// <summary>The top-most raycast target at a layout position, or nothing.</summary>
     public SceneObject? Raycast(Vector2 position)
     {
@@ -118,6 +125,17 @@ public sealed class PointerSystem
         _event.Position = pos;
         _event.ScrollDelta = delta;
         callHandler(handler, static (h, e) => h.OnScroll(e));
+    }
+
+    private static SceneObject? tappable(SceneObject? from)
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerDownHandler or IPointerClickHandler && comps[i].IsActiveAndEnabled && isInteractable(o)) return o;
+        }
+        return null;
     }
 
     private static bool sameObject(object? a, object? b) => a is Component ca && b is Component cb && ca.SceneObject == cb.SceneObject;
