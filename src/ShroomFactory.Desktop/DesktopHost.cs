@@ -22,8 +22,8 @@ namespace ShroomFactory.Desktop;
 /// <item>Input is fed and the runtime stepped by the real time since the last step.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
 /// present.</item>
-/// <item>Pacing: sleep until the next frame is due, at the game's frame rate (60 unless it asks otherwise), at
-/// most 30 a second while the window is out of focus.</item>
+/// <item>Pacing: sleep until the next frame is due, at <c>--fps</c> if given, else at the player's choice, else at
+/// the game's frame rate (60 unless it asks otherwise); at most 30 a second while the window is out of focus.</item>
 /// </list>
 /// </remarks>
 internal sealed class DesktopHost : IDisposable
@@ -32,7 +32,6 @@ internal sealed class DesktopHost : IDisposable
     private const int MinWidth = 135, MinHeight = 240;
     /// <summary>A long stall (a debugger, a dragged window) is not replayed as one huge step.</summary>
     private const float MaxStepSeconds = 0.25f;
-    private const int DefaultFrameRate = 60;
     /// <summary>Out of focus the factory runs on beside other work, drawn less often.</summary>
     private const int UnfocusedFrameRate = 30;
     private const int MinimisedWaitMs = 100;
@@ -57,6 +56,7 @@ internal sealed class DesktopHost : IDisposable
     private ScaleWatcher _scale = null!;
     private bool _quit, _minimised, _focused = true;
     private int _gameFrames;
+    private int _displayRate;
 
     public DesktopHost(HostOptions options, PictureCache pictures, WindowIcon icon, StartupTimer startup)
     {
@@ -122,6 +122,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new Renderer(_pictures, _labels, _batch);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+        _displayRate = _window.DisplayRefreshRate;
     }
 
     private void takeEvents()
@@ -155,6 +156,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             case WindowEventKind.DisplayScaleChanged:
                 _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+                _displayRate = _window.DisplayRefreshRate;
                 break;
             default:
                 _input.Add(e);
@@ -166,10 +168,12 @@ internal sealed class DesktopHost : IDisposable
         _quit || _signals.QuitRequested || _runtime.App.QuitRequested
         || (_options.Frames is { } frames && _gameFrames >= frames);
 
+    /// <summary>0 is no cap; out of focus there is always one.</summary>
     private int frameRate()
     {
-        int target = _runtime.App.TargetFrameRate > 0 ? _runtime.App.TargetFrameRate : DefaultFrameRate;
-        return _focused ? target : Math.Min(target, UnfocusedFrameRate);
+        var app = _runtime.App;
+        int target = _options.Fps ?? app.FrameRate.FramesPerSecond(app.TargetFrameRate, _displayRate);
+        return _focused ? target : target == 0 ? UnfocusedFrameRate : Math.Min(target, UnfocusedFrameRate);
     }
 
     private Camera updateCamera()
