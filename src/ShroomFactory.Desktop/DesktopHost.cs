@@ -76,6 +76,7 @@ internal sealed class DesktopHost : IDisposable
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
         drawFrame(camera, Stopwatch.GetTimestamp());
+        _pictures.WindowShown();
         // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
         _runtime.LoadSceneNow(GameScenes.Bootstrap);
@@ -207,7 +208,7 @@ internal sealed class DesktopHost : IDisposable
         _startup.FirstFrameDrawn();
         if (game)
         {
-            _startup.GameFrameDrawn();
+            _startup.GameFrameDrawn(_pictures.RoundFigures);
             _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
         }
         _batch.ResetFigures();

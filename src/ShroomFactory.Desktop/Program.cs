@@ -12,7 +12,7 @@ if (options is null)
 
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
 var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
-var pictures = new PictureCache(art);
+var pictures = new PictureCache(art, Path.Combine(options.DataDir, "pictures"));
 pictures.Rasterize(Camera.Fit(options.Width, options.Height).Scale);
 var icon = new WindowIcon(art);
 

@@ -51,6 +51,15 @@ public sealed class WindowedGame : IDisposable
         return _game = new GameProcess(Display, [.. args, "--data-dir", DataDir]);
     }
 
+    /// <summary>Starts the game again, on the same data folder, once the last run has ended.</summary>
+    public GameProcess Relaunch(params string[] args)
+    {
+        if (_game is { HasExited: false }) throw new InvalidOperationException("The game is still running.");
+        _game?.Dispose();
+        _game = null;
+        return Launch(args);
+    }
+
     public string Display { get; }
     /// <summary>A temporary folder of the test's own, deleted afterwards; the data folder is inside it.</summary>
     public string Folder { get; }
