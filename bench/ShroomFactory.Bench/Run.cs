@@ -74,16 +74,22 @@ internal sealed class Run : IDisposable
     }
 
     /// <summary>The program's visible window on the display, found with xdotool; null without it.</summary>
-    public ulong? FindWindow()
+    public ulong? FindWindow() =>
+        ulong.TryParse(xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture))?.Split('\n')[0].Trim(),
+            CultureInfo.InvariantCulture, out var window) ? window : null;
+
+    /// <summary>Gives a window the keyboard focus, as clicking it under a window manager would.</summary>
+    public static void Focus(ulong window) => xdotool("windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
+
+    private static string? xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         try
         {
-            using var search = Process.Start(start)!;
-            if (!search.WaitForExit(Patience)) { search.Kill(); return null; }
-            var found = search.StandardOutput.ReadToEnd();
-            return ulong.TryParse(found.Split('\n')[0].Trim(), CultureInfo.InvariantCulture, out var window) ? window : null;
+            using var tool = Process.Start(start)!;
+            if (!tool.WaitForExit(Patience)) { tool.Kill(); return null; }
+            return tool.ExitCode == 0 ? tool.StandardOutput.ReadToEnd() : null;
         }
         catch (System.ComponentModel.Win32Exception) { return null; }
     }
