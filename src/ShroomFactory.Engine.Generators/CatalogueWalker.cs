@@ -52,6 +52,8 @@ internal sealed class CatalogueWalker
             var model = _compilation.GetSemanticModel(tree);
             foreach (var call in tree.GetRoot(cancel).DescendantNodes().OfType<InvocationExpressionSyntax>())
             {
+                // Named like one of the serialiser's calls, before the costlier question of what it calls.
+                if (calledName(call.Expression) is not ("ToJson" or "FromJson" or "FromJsonOverwrite")) continue;
                 if (model.GetSymbolInfo(call, cancel).Symbol is not IMethodSymbol { DeclaredAccessibility: Accessibility.Public } method
                     || !SymbolEqualityComparer.Default.Equals(method.ContainingType, _objectJson)) continue;
                 var record = method.IsGenericMethod ? method.TypeArguments[0]
@@ -62,6 +64,13 @@ internal sealed class CatalogueWalker
             }
         }
     }
+
+    private static string? calledName(ExpressionSyntax expression) => expression switch
+    {
+        MemberAccessExpressionSyntax access => access.Name.Identifier.ValueText,
+        SimpleNameSyntax name => name.Identifier.ValueText,
+        _ => null,
+    };
 
     private static IEnumerable<INamedTypeSymbol> standsFor(ITypeSymbol? type) => type switch
     {
