@@ -70,5 +70,24 @@ public sealed class RasterFileCacheTests : IDisposable
         Assert.False(blocked.TryRead(_key, "coin", 1, out _));
     }
 
+    [Fact]
+    public void Pictures_no_start_has_used_for_a_fortnight_are_removed_and_those_in_use_kept()
+    {
+        var old = RasterFileCache.KeyOf(Svg, 2f);
+        _cache.Write(old, _picture);
+        _cache.Write(_key, _picture);
+        foreach (var file in Directory.GetFiles(_folder)) File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddDays(-15));
+        var leftover = Path.Combine(_folder, "interrupted.rgba.1.1.tmp");
+        File.WriteAllText(leftover, "");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddHours(-1));
+
+        Assert.True(_cache.TryRead(_key, "coin", 1, out _));
+        _cache.RemoveUnused();
+
+        Assert.True(_cache.TryRead(_key, "coin", 1, out _));
+        Assert.False(_cache.TryRead(old, "coin", 1, out _));
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
