@@ -1,15 +1,32 @@
+using System.Globalization;
 using ShroomFactory.Bench;
 
-if (args is ["--bare-window", .. var workload])
+// dotnet run -c Release --project bench/ShroomFactory.Bench [-- --rounds N]   (window figures need DISPLAY, e.g. xvfb-run -a)
+int rounds = 5;
+if (args is not [] && (args is not ["--rounds", var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out rounds) || rounds == 0))
 {
-    var frames = BareWindow.Workload.Parse(workload);
-    if (workload.Length == 0 || frames is not null) return BareWindow.Run(frames);
+    Console.Error.WriteLine("usage: ShroomFactory.Bench [--rounds N]");
+    return 2;
 }
-else if (args.Length == 0)
+
+var table = new ResultTable();
+HeadlessRows.Add(table, rounds);
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
-    HeadlessFrames.Run();
-    StartupComparison.Run();
-    return 0;
+    Console.Error.WriteLine("No DISPLAY: the window figures are left out (run under xvfb-run -a to measure them).");
 }
-Console.Error.WriteLine("usage: ShroomFactory.Bench [--bare-window [FRAMES DRAW-CALLS SHAPES LABELS PIXELS]]");
-return 2;
+else
+{
+    var busy = Directory.CreateTempSubdirectory("shroom-bench-busy-").FullName;
+    try
+    {
+        BusyFactory.WriteSave(busy);
+        // One start first, so the frame runs find their pictures kept.
+        if (Builds.Game(Flavour.Jit) is { } game) Run.ToEnd(game, "--frames", "10", "--data-dir", busy);
+        new WindowFigures(table, busy, rounds).Measure();
+        new StartupFigures(table, rounds).Measure();
+    }
+    finally { Directory.Delete(busy, recursive: true); }
+}
+table.Print(Console.Out, $"Shroom Factory benchmark: {rounds} rounds each, min / median / max; ratio = game median / bare median; {Environment.ProcessorCount} cores.");
+return 0;

@@ -23,8 +23,8 @@ namespace ShroomFactory.Desktop;
 /// highlight follow what the pointer rests on.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
 /// present.</item>
-/// <item>Pacing: sleep until the next frame is due, at the game's frame rate (60 unless it asks otherwise), at
-/// most 30 a second while the window is out of focus.</item>
+/// <item>Pacing: sleep until the next frame is due, at <c>--fps</c> if given, else at the player's choice, else at
+/// the game's frame rate (60 unless it asks otherwise); at most 30 a second while the window is out of focus.</item>
 /// </list>
 /// </remarks>
 internal sealed class DesktopHost : IDisposable
@@ -34,7 +34,6 @@ internal sealed class DesktopHost : IDisposable
     private const int MinWidth = 510, MinHeight = 906;
     /// <summary>A long stall (a debugger, a dragged window) is not replayed as one huge step.</summary>
     private const float MaxStepSeconds = 0.25f;
-    private const int DefaultFrameRate = 60;
     /// <summary>Out of focus the factory runs on beside other work, drawn less often.</summary>
     private const int UnfocusedFrameRate = 30;
     private const int MinimisedWaitMs = 100;
@@ -61,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
     private ScaleWatcher _scale = null!;
     private bool _quit, _minimised, _focused = true, _pointerInside;
     private int _gameFrames;
+    private int _displayRate;
 
     public DesktopHost(HostOptions options, ScreenRect? savedPlace, PictureCache pictures, WindowIcon icon, StartupTimer startup)
     {
@@ -81,6 +81,7 @@ internal sealed class DesktopHost : IDisposable
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
         drawFrame(camera, Stopwatch.GetTimestamp());
+        _pictures.WindowShown();
         // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
         _runtime.App.Sounds = _audio.Player;
@@ -132,6 +133,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+        _displayRate = _window.DisplayRefreshRate;
     }
 
     private void takeEvents()
@@ -165,6 +167,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             case WindowEventKind.DisplayScaleChanged:
                 _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+                _displayRate = _window.DisplayRefreshRate;
                 break;
             // The window's own key: the game never hears it.
             case WindowEventKind.KeyDown when e.Key == KeyCode.F11:
@@ -195,10 +198,12 @@ internal sealed class DesktopHost : IDisposable
         _quit || _signals.QuitRequested || _runtime.App.QuitRequested
         || (_options.Frames is { } frames && _gameFrames >= frames);
 
+    /// <summary>0 is no cap; out of focus there is always one.</summary>
     private int frameRate()
     {
-        int target = _runtime.App.TargetFrameRate > 0 ? _runtime.App.TargetFrameRate : DefaultFrameRate;
-        return _focused ? target : Math.Min(target, UnfocusedFrameRate);
+        var app = _runtime.App;
+        int target = _options.Fps ?? app.FrameRate.FramesPerSecond(app.TargetFrameRate, _displayRate);
+        return _focused ? target : target == 0 ? UnfocusedFrameRate : Math.Min(target, UnfocusedFrameRate);
     }
 
     private Camera updateCamera()
@@ -232,7 +237,7 @@ internal sealed class DesktopHost : IDisposable
         _startup.FirstFrameDrawn();
         if (game)
         {
-            _startup.GameFrameDrawn();
+            _startup.GameFrameDrawn(_pictures.RoundFigures);
             _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
         }
         _batch.ResetFigures();

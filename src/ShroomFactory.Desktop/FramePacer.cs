@@ -11,9 +11,11 @@ internal sealed class FramePacer
 {
     private long _due;
 
+    /// <param name="framesPerSecond">0: no wait at all, the loop runs as fast as it can.</param>
     public void Wait(int framesPerSecond)
     {
-        long period = Stopwatch.Frequency / Math.Max(1, framesPerSecond);
+        if (framesPerSecond <= 0) { _due = 0; return; }
+        long period = Stopwatch.Frequency / framesPerSecond;
         long now = Stopwatch.GetTimestamp();
         if (_due == 0 || now - _due > period) _due = now;
         _due += period;

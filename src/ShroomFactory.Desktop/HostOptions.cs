@@ -5,10 +5,11 @@ namespace ShroomFactory.Desktop;
 /// <summary>The host's command-line options; the game itself has none.</summary>
 internal sealed record HostOptions
 {
-    public const string Usage = "usage: ShroomFactory [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--verbose]";
+    public const string Usage = "usage: ShroomFactory [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--fps N] [--verbose]";
 
     /// <summary>Frames run before a screenshot when only <c>--screenshot</c> is given.</summary>
     private const int DefaultScreenshotFrames = 60;
+    private const int MaxFps = 1000;
 
     public string DataDir { get; init; } = DefaultDataDir();
     public int Width { get; init; } = 540;
@@ -20,6 +21,9 @@ internal sealed record HostOptions
     public string? Screenshot { get; init; }
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Frames a second in front, whatever the player chose; 0 draws as fast as it can, for measuring.</summary>
+    public int? Fps { get; init; }
 
     /// <summary>LocalApplicationData is ~/.local/share, %LOCALAPPDATA% or ~/Library/Application Support.</summary>
     public static string DefaultDataDir() =>
@@ -53,7 +57,10 @@ internal sealed record HostOptions
                 case "--screenshot" when value.Length > 0:
                     options = options with { Screenshot = Path.GetFullPath(value) };
                     break;
-                case "--data-dir" or "--size" or "--frames" or "--screenshot":
+                case "--fps" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps <= MaxFps:
+                    options = options with { Fps = fps };
+                    break;
+                case "--data-dir" or "--size" or "--frames" or "--screenshot" or "--fps":
                     error = $"{name}: bad value '{value}'";
                     return null;
                 default:

@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 
 namespace ShroomFactory.Desktop;
 
 /// <summary>
-/// The game's pictures as textures. SVG files are rasterised on worker threads at the window's scale and uploaded
-/// on the main thread as they finish; a new scale rasterises everything again while the old textures stay in use.
+/// The game's pictures as textures. SVG files are rasterised on worker threads at the window's scale, or read back
+/// from the <see cref="RasterFileCache"/> when an earlier start made them, and uploaded on the main thread as they
+/// finish; a new scale rasterises everything again while the old textures stay in use.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -14,18 +16,24 @@ internal sealed class PictureCache : IDisposable
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterPicture> _finished = new();
+    private readonly RasterFileCache? _kept;
+    private readonly TaskCompletionSource _windowShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Stopwatch _round = new();
     private int _generation;
     private int _doneThisRound;
-    private bool _anyRoundComplete;
+    private int _rasterised, _read;
+    private bool _anyRoundComplete, _oldFilesRemoved;
     private SdlWindow? _window;
 
-    public PictureCache(string artFolder)
+    /// <param name="keepFolder">Where rasterised pictures are kept between starts; null keeps none.</param>
+    public PictureCache(string artFolder, string? keepFolder)
     {
         if (Directory.Exists(artFolder))
             foreach (var file in Directory.EnumerateFiles(artFolder, "*.svg"))
                 _files[Path.GetFileNameWithoutExtension(file)] = file;
         else
             Log.Warning($"No picture folder at {artFolder}; pictures draw nothing.");
+        if (keepFolder is not null) _kept = new RasterFileCache(keepFolder);
     }
 
     public int Count => _files.Count;
@@ -35,26 +43,57 @@ internal sealed class PictureCache : IDisposable
     public bool Ready => _anyRoundComplete || _doneThisRound >= Count;
     /// <summary>How far the pictures are towards <see cref="Ready"/>, 0..1.</summary>
     public float Progress => Ready ? 1f : (float)_doneThisRound / Count;
+    /// <summary>The latest round: pictures rasterised, pictures read back from the disk, and its length once it is done.</summary>
+    public (int Rasterised, int Read, long Milliseconds) RoundFigures => (_rasterised, _read, _round.ElapsedMilliseconds);
 
-    /// <summary>Starts rasterising every picture at a scale (pixels per layout unit) in the background.</summary>
+    /// <summary>
+    /// Starts making every picture at a scale (pixels per layout unit) in the background. One worker starts at once;
+    /// the others wait for <see cref="WindowShown"/>, so that they do not slow down the opening of the window.
+    /// </summary>
     public void Rasterize(float scale)
     {
         Scale = scale;
         _anyRoundComplete = Ready;
-        _doneThisRound = 0;
+        _doneThisRound = _rasterised = _read = 0;
+        _round.Restart();
         int generation = Interlocked.Increment(ref _generation);
-        var work = _files.ToArray();
-        Task.Run(() => Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, entry =>
+        var work = new ConcurrentQueue<KeyValuePair<string, string>>(_files);
+        Task.Run(() => drain(work, scale, generation));
+        for (int i = 1; i < Math.Max(1, Environment.ProcessorCount - 1); i++)
+            _windowShown.Task.ContinueWith(_ => drain(work, scale, generation), TaskScheduler.Default);
+    }
+
+    /// <summary>The first frame is on screen: every worker may start.</summary>
+    public void WindowShown() => _windowShown.TrySetResult();
+
+    private void drain(ConcurrentQueue<KeyValuePair<string, string>> work, float scale, int generation)
+    {
+        // A newer scale makes the rest of this round useless.
+        while (Volatile.Read(ref _generation) == generation && work.TryDequeue(out var entry))
+            _finished.Enqueue(make(entry.Key, entry.Value, scale, generation));
+    }
+
+    private RasterPicture make(string name, string path, float scale, int generation)
+    {
+        try
         {
-            // A newer scale makes this round useless.
-            if (Volatile.Read(ref _generation) != generation) return;
-            try { _finished.Enqueue(SvgRasterizer.Rasterize(entry.Key, entry.Value, scale, generation)); }
-            catch (Exception e)
+            var svg = File.ReadAllBytes(path);
+            var key = RasterFileCache.KeyOf(svg, scale);
+            if (_kept is not null && _kept.TryRead(key, name, generation, out var kept))
             {
-                Log.Error($"Picture {entry.Key}: {e.Message}");
-                _finished.Enqueue(new RasterPicture(entry.Key, generation, 0, 0, null));
+                Interlocked.Increment(ref _read);
+                return kept;
             }
-        }));
+            var raster = SvgRasterizer.Rasterize(name, svg, path, scale, generation);
+            Interlocked.Increment(ref _rasterised);
+            _kept?.Write(key, raster);
+            return raster;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Picture {name}: {e.Message}");
+            return new RasterPicture(name, generation, 0, 0, null);
+        }
     }
 
     /// <summary>The window whose renderer the textures belong to; uploads wait for it.</summary>
@@ -67,13 +106,21 @@ internal sealed class PictureCache : IDisposable
         while (_finished.TryDequeue(out var raster))
         {
             if (raster.Generation != _generation) continue;
-            _doneThisRound++;
+            if (++_doneThisRound == Count) roundDone();
             if (raster.Pixels is null) continue;
             var texture = _window.CreateTexture(raster.Width, raster.Height, premultiplied: false);
             _window.Upload(texture, raster.Pixels, raster.Width, raster.Height, raster.Width * 4);
             if (_textures.Remove(raster.Name, out var old)) _window.Destroy(old);
             _textures[raster.Name] = texture;
         }
+    }
+
+    private void roundDone()
+    {
+        _round.Stop();
+        if (_kept is null || _oldFilesRemoved) return;
+        _oldFilesRemoved = true;
+        Task.Run(_kept.RemoveUnused);
     }
 
     /// <summary>The texture of a picture; a name with no file is reported once and draws nothing.</summary>

@@ -25,7 +25,7 @@ using var logFile = LogFile.Open(options.DataDir, TimeProvider.System);
 
 // Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
 var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
-var pictures = new PictureCache(art);
+var pictures = new PictureCache(art, Path.Combine(options.DataDir, "pictures"));
 // The window opens where it was when the game last quit, unless a size is asked for.
 var savedPlace = options.SizeGiven ? null : WindowPlacement.Load(options.DataDir);
 var (width, height) = savedPlace is { } place ? (place.Width, place.Height) : (options.Width, options.Height);

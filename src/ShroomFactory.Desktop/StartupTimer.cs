@@ -23,11 +23,13 @@ internal sealed class StartupTimer
         if (_firstFrameMs < 0) _firstFrameMs = ElapsedMs;
     }
 
-    public void GameFrameDrawn()
+    /// <param name="pictures">How the pictures for this first game frame were made.</param>
+    public void GameFrameDrawn((int Rasterised, int Read, long Milliseconds) pictures)
     {
         if (_reported) return;
         _reported = true;
         Console.Out.WriteLine($"startup first-frame-ms={_firstFrameMs} game-frame-ms={ElapsedMs}");
+        Console.Out.WriteLine($"pictures rasterised={pictures.Rasterised} read={pictures.Read} ms={pictures.Milliseconds}");
         Console.Out.Flush();
     }
 }

@@ -9,32 +9,35 @@ internal sealed record RasterPicture(string Name, int Generation, int Width, int
 /// <summary>Renders an SVG file at its natural size times a scale. Safe to call from several threads at once.</summary>
 internal static class SvgRasterizer
 {
-    public static RasterPicture Rasterize(string name, string path, float scale, int generation)
+    /// <param name="svg">The SVG file's bytes; <paramref name="source"/> names it in errors.</param>
+    public static RasterPicture Rasterize(string name, byte[] svg, string source, float scale, int generation)
     {
-        using var svg = new SKSvg();
-        var picture = load(svg, path);
+        using var document = new SKSvg();
+        var picture = load(document, svg, source);
         var natural = picture.CullRect;
         int width = Math.Max(1, (int)MathF.Round(natural.Width * scale));
         int height = Math.Max(1, (int)MathF.Round(natural.Height * scale));
-        return new RasterPicture(name, generation, width, height, render(picture, width, height, path));
+        return new RasterPicture(name, generation, width, height, render(picture, width, height, source));
     }
 
     /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
     public static RasterPicture RasterizeToFit(string name, string path, int side)
     {
-        using var svg = new SKSvg();
-        var natural = load(svg, path).CullRect;
-        return Rasterize(name, path, side / MathF.Max(natural.Width, natural.Height), 0);
+        var svg = File.ReadAllBytes(path);
+        using var document = new SKSvg();
+        var natural = load(document, svg, path).CullRect;
+        return Rasterize(name, svg, path, side / MathF.Max(natural.Width, natural.Height), 0);
     }
 
-    private static SKPicture load(SKSvg svg, string path)
+    private static SKPicture load(SKSvg document, byte[] svg, string source)
     {
-        var picture = svg.Load(path) ?? throw new InvalidDataException($"{path} is not a readable SVG file");
-        if (picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) throw new InvalidDataException($"{path} has no size");
+        using var stream = new MemoryStream(svg, writable: false);
+        var picture = document.Load(stream) ?? throw new InvalidDataException($"{source} is not a readable SVG file");
+        if (picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) throw new InvalidDataException($"{source} has no size");
         return picture;
     }
 
-    private static byte[] render(SKPicture picture, int width, int height, string path)
+    private static byte[] render(SKPicture picture, int width, int height, string source)
     {
         var natural = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -52,7 +55,7 @@ internal static class SvgRasterizer
         {
             fixed (byte* p = pixels)
                 if (!surface.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)p, width * 4, 0, 0))
-                    throw new InvalidOperationException($"cannot read the pixels of {path}");
+                    throw new InvalidOperationException($"cannot read the pixels of {source}");
         }
         return pixels;
     }

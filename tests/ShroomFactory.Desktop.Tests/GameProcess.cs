@@ -16,10 +16,11 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="display">The X display to run on; null for none.</param>
     /// <param name="environment">Variables set for the game on top of the test's own.</param>
-    public GameProcess(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="executable">A published build of the game to run instead of the ordinary one.</param>
+    public GameProcess(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(DesktopOutput, "ShroomFactory.Desktop.dll"));
+        var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (executable is null) start.ArgumentList.Add(Path.Combine(DesktopOutput, "ShroomFactory.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         // No display given: none at all, whatever the test runner has.
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -18,6 +18,15 @@ public class HostOptionsTests
         Assert.True(options.Verbose);
     }
 
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("144", 144)]
+    public void The_frame_rate_can_be_set_and_0_lifts_the_cap(string value, int expected)
+    {
+        Assert.Equal(expected, HostOptions.Parse(["--fps", value], out _)!.Fps);
+        Assert.Null(HostOptions.Parse([], out _)!.Fps);
+    }
+
     [Fact]
     public void No_options_give_a_portrait_window_and_the_per_user_data_folder()
     {
@@ -35,6 +44,9 @@ public class HostOptionsTests
     [InlineData("--frames", "many")]
     [InlineData("--size", "540")]
     [InlineData("--size", "-5x960")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--fps", "100000")]
     [InlineData("--fullscreen", "yes")]
     [InlineData("--data-dir")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)

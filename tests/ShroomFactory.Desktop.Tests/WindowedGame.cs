@@ -45,10 +45,22 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>Starts the game on the display with the host options given; the data folder is added.</summary>
-    public GameProcess Launch(params string[] args)
+    public GameProcess Launch(params string[] args) => LaunchBuild(null, args);
+
+    /// <summary>The same with a published build of the game (null: the ordinary one).</summary>
+    public GameProcess LaunchBuild(string? executable, params string[] args)
     {
         if (_game is not null) throw new InvalidOperationException("The game is already running.");
-        return _game = new GameProcess(Display, [.. args, "--data-dir", DataDir]);
+        return _game = new GameProcess(Display, [.. args, "--data-dir", DataDir], executable: executable);
+    }
+
+    /// <summary>Starts the game again, on the same data folder, once the last run has ended.</summary>
+    public GameProcess Relaunch(params string[] args)
+    {
+        if (_game is { HasExited: false }) throw new InvalidOperationException("The game is still running.");
+        _game?.Dispose();
+        _game = null;
+        return Launch(args);
     }
 
     public string Display { get; }

@@ -53,6 +53,15 @@ public class ObjectJsonTests
 
     internal sealed class Reals { public double D; public float F; }
 
+    /// <summary>Private, so the build cannot enter it into the type catalogue.</summary>
+    private sealed class Unnamed { public int X = 1; }
+    internal sealed class HoldsUnnamed
+    {
+        public int Y = 2;
+        [Saved] private Unnamed _saved = new();
+        public int X => _saved.X;
+    }
+
     internal sealed class Cycle { public Cycle? Next; }
 
     /// <summary>Refuses an odd number of parts after reading, with the kind of error a hook of its own would throw.</summary>
@@ -292,6 +301,13 @@ public class ObjectJsonTests
         var a = new Cycle();
         a.Next = a;
         Assert.ThrowsAny<JsonException>(() => ObjectJson.ToJson(a));
+    }
+
+    [Fact]
+    public void A_record_unknown_to_the_build_fails_the_write_instead_of_being_left_out()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => ObjectJson.ToJson(new HoldsUnnamed()));
+        Assert.Contains(nameof(Unnamed), e.Message);
     }
 
     [Fact]

@@ -206,6 +206,16 @@ internal sealed unsafe class SdlWindow : IDisposable
     /// <summary>The display's content scale: 1 on an ordinary monitor, 2 on a "retina" one or at 200 % scaling.</summary>
     public float DisplayScale => SDL_GetWindowDisplayScale(_window) is > 0f and var s ? s : 1f;
 
+    /// <summary>The refresh rate of the display the window is on, in whole frames a second; 0 when the display does not say.</summary>
+    public int DisplayRefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window));
+            return mode is null ? 0 : (int)MathF.Round(mode->refresh_rate);
+        }
+    }
+
     /// <summary>Whether the window is minimised now (its state when it opened, say).</summary>
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShroomFactory.Engine;
@@ -8,8 +9,15 @@ namespace ShroomFactory.Engine;
 /// → OnEnable → Start (once, before its first Update) → Update / routines / LateUpdate every frame → OnDisable → OnDestroy.
 /// Deactivating the object stops the component's routines and delayed actions.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of every component type: the hooks it overrides, and the fields and events a copy remaps.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicEvents | DynamicallyAccessedMemberTypes.NonPublicEvents;
+
     private bool _enabled = true;
     private bool _awoken;
     private bool _started;
@@ -172,7 +180,7 @@ internal sealed class ComponentKind
     private static readonly Dictionary<Type, ComponentKind> Cache = [];
     public bool HasUpdate, HasLateUpdate, HasFixedUpdate;
 
-    public static ComponentKind Of(Type type)
+    public static ComponentKind Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (Cache)
         {
@@ -188,6 +196,6 @@ internal sealed class ComponentKind
         }
     }
 
-    private static bool overridesHook(Type type, string method) =>
+    private static bool overridesHook([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShroomFactory.Engine;
@@ -54,7 +55,7 @@ internal static class ObjectCopier
         // Subscribers belong to the original; a copy starts with none, as a fresh object would.
         foreach (var field in events) field.SetValue(clone, null);
         foreach (var field in fresh)
-            field.SetValue(clone, field.FieldType.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(field.FieldType) : null);
+            field.SetValue(clone, TypeCatalog.TryCreate(field.FieldType, out var made) ? made : null);
         foreach (var field in fields)
         {
             var value = field.GetValue(clone);
@@ -62,7 +63,7 @@ internal static class ObjectCopier
             {
                 case null: continue;
                 case IDictionary dictionary when value.GetType().IsGenericType:
-                    var newDictionary = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    var newDictionary = (IDictionary)TypeCatalog.Create(value.GetType());
                     foreach (DictionaryEntry e in dictionary)
                         newDictionary[map.TryGetValue(e.Key, out var k) ? k : e.Key] = e.Value is not null && map.TryGetValue(e.Value, out var v) ? v : e.Value;
                     field.SetValue(clone, newDictionary);
@@ -77,7 +78,7 @@ internal static class ObjectCopier
                     field.SetValue(clone, newArray);
                     break;
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                    var newList = (IList)TypeCatalog.Create(value.GetType());
                     foreach (var e in list) newList.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
                     field.SetValue(clone, newList);
                     break;
@@ -85,7 +86,9 @@ internal static class ObjectCopier
         }
     }
 
-    private static (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events) fieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every class up the chain to Component derives from Component, whose annotation keeps these members on each of them.")]
+    private static (FieldInfo[] Copied, FieldInfo[] Fresh, FieldInfo[] Events) fieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (FieldCache)
         {

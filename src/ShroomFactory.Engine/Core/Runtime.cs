@@ -20,10 +20,10 @@ public sealed class Runtime
     public Runtime(string dataPath, TimeProvider? wallClock = null)
     {
         Directory.CreateDirectory(dataPath);
-        App = new ApplicationServices(dataPath, wallClock ?? TimeProvider.System);
+        Prefs = new Prefs(Path.Combine(dataPath, "prefs.json"));
+        App = new ApplicationServices(dataPath, wallClock ?? TimeProvider.System, Prefs);
         Clock = new Clock();
         Routines = new RoutineRunner(Clock);
-        Prefs = new Prefs(Path.Combine(dataPath, "prefs.json"));
         Input = new InputState();
         Pointer = new PointerSystem(this);
         KeptScene = new Scene(this, -1);

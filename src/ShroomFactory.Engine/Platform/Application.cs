@@ -23,10 +23,11 @@ public sealed class ScreenInfo
 /// <summary>The application services: lifecycle notifications, quitting, data folder, platform, links, frame-rate target.</summary>
 public sealed class ApplicationServices
 {
-    internal ApplicationServices(string dataPath, TimeProvider wallClock)
+    internal ApplicationServices(string dataPath, TimeProvider wallClock, Prefs prefs)
     {
         PersistentDataPath = dataPath;
         WallClock = wallClock;
+        FrameRate = new FrameRateSetting(prefs);
     }
 
     /// <summary>The application's private data folder.</summary>
@@ -34,7 +35,9 @@ public sealed class ApplicationServices
     /// <summary>The device's wall clock; tests put a fake here.</summary>
     public TimeProvider WallClock { get; }
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+    /// <summary>The game's own frame-rate target; the player's <see cref="FrameRate"/> choice, once made, comes first.</summary>
     public int TargetFrameRate { get; set; } = -1;
+    public FrameRateSetting FrameRate { get; }
     public ScreenInfo Screen { get; } = new();
     public bool QuitRequested { get; private set; }
     public bool IsPaused { get; internal set; }

@@ -18,15 +18,11 @@ internal sealed class RecordLayout
     private RecordLayout(Type type)
     {
         var chain = new Stack<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) chain.Push(t);
+        for (var t = type; t is not null && t != typeof(object) && !isLibraryType(t); t = t.BaseType) chain.Push(t);
         var fields = new List<FieldInfo>();
         foreach (var t in chain)
-        {
-            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            foreach (var f in declared)
+            foreach (var f in (TypeCatalog.FindRecord(t) ?? throw TypeCatalog.NotCatalogued(t)).DeclaredFields)
                 if (isSaved(f)) { fields.Add(f); _byName[f.Name] = f; }
-        }
         Fields = [.. fields];
     }
 
@@ -45,8 +41,8 @@ internal sealed class RecordLayout
 
     private static bool isSaved(FieldInfo f)
     {
-        if (f.IsInitOnly || KindOf(f.FieldType) == ValueKind.Unsupported) return false;
-        return f.IsPublic || f.IsDefined(typeof(SavedAttribute), inherit: false);
+        if (f.IsInitOnly || !(f.IsPublic || f.IsDefined(typeof(SavedAttribute), inherit: false))) return false;
+        return KindOf(f.FieldType) != ValueKind.Unsupported;
     }
 
     public static ValueKind KindOf(Type type)
@@ -63,13 +59,20 @@ internal sealed class RecordLayout
         return isRecord(type) ? ValueKind.Record : ValueKind.Unsupported;
     }
 
-    /// <summary>A plain class or struct of the game's own: scene objects, components, delegates and library types are not records.</summary>
+    /// <summary>
+    /// A plain class or struct of the game's own: scene objects, components, delegates and library types are not
+    /// records. One that looks like a record but is not in the <see cref="TypeCatalog"/> fails loudly rather than
+    /// being left out of the file.
+    /// </summary>
     private static bool isRecord(Type type)
     {
         if (type.IsAbstract || type.IsInterface || type.IsPointer || type.ContainsGenericParameters) return false;
         if (typeof(Delegate).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject)) return false;
-        if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) return false;
+        if (isLibraryType(type)) return false;
         if (typeof(IEnumerable).IsAssignableFrom(type) && !typeof(ISerializationHooks).IsAssignableFrom(type)) return false;
-        return type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+        return (TypeCatalog.FindRecord(type) ?? throw TypeCatalog.NotCatalogued(type)).Create is not null;
     }
+
+    private static bool isLibraryType(Type type) =>
+        type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal));
 }

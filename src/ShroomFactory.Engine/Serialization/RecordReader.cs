@@ -104,26 +104,31 @@ internal sealed class RecordReader(ICollection<string>? findings)
 
     private IList readList(JsonElement json, Type type, int depth, string path)
     {
-        if (json.ValueKind != JsonValueKind.Array) throw wrongKind(type, json);
-        var element = ElementType(type);
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-        int index = 0;
-        foreach (var item in json.EnumerateArray())
-            list.Add(readValue(item, element, null, depth + 1, $"{path}[{index++}]"));
+        var list = (IList)TypeCatalog.Create(type);
+        foreach (var item in readItems(json, type, depth, path)) list.Add(item);
         return list;
     }
 
     private Array readArray(JsonElement json, Type type, int depth, string path)
     {
-        var list = readList(json, type, depth, path);
-        var array = Array.CreateInstance(ElementType(type), list.Count);
-        list.CopyTo(array, 0);
+        var array = TypeCatalog.CreateArray(type, json.ValueKind == JsonValueKind.Array ? json.GetArrayLength() : 0);
+        int index = 0;
+        foreach (var item in readItems(json, type, depth, path)) array.SetValue(item, index++);
         return array;
+    }
+
+    private IEnumerable<object?> readItems(JsonElement json, Type type, int depth, string path)
+    {
+        if (json.ValueKind != JsonValueKind.Array) throw wrongKind(type, json);
+        var element = ElementType(type);
+        int index = 0;
+        foreach (var item in json.EnumerateArray())
+            yield return readValue(item, element, null, depth + 1, $"{path}[{index++}]");
     }
 
     private object readNested(JsonElement json, Type type, object? existing, int depth, string path)
     {
-        var record = existing ?? Activator.CreateInstance(type, nonPublic: true)!;
+        var record = existing ?? TypeCatalog.FindRecord(type)!.Create!();
         ReadRecord(json, record, depth + 1, path);
         return record;
     }

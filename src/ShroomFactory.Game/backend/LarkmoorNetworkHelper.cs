@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -39,9 +40,13 @@ public static class LarkmoorNetworkHelper
     public static Task<FinishedRequest> Get(string serviceAddress, IReadOnlyDictionary<string, string> parameters, int timeout) =>
         SendUnencryptedGetMessage(serviceAddress, parameters, timeout);
 
+    [RequiresUnreferencedCode(LarkmoorJson.ContentReflection)]
+    [RequiresDynamicCode(LarkmoorJson.ContentReflection)]
     public static Task<FinishedRequest> Get(string serviceAddress, ILarkmoorNetworkMessageContent content, string encryptionKey, int timeout) =>
         SendMessage(serviceAddress, GetMethod, CreateLarkmoorNetworkMessage(content, encryptionKey), timeout);
 
+    [RequiresUnreferencedCode(LarkmoorJson.ContentReflection)]
+    [RequiresDynamicCode(LarkmoorJson.ContentReflection)]
     public static Task<FinishedRequest> Post(string serviceAddress, ILarkmoorNetworkMessageContent content, string encryptionKey, int timeout) =>
         SendMessage(serviceAddress, PostMethod, CreateLarkmoorNetworkMessage(content, encryptionKey), timeout);
 
@@ -52,13 +57,15 @@ public static class LarkmoorNetworkHelper
         SendWebRequestAsync(CreateUnencryptedGetWebRequest(serviceAddress, parameters, timeout));
 
     /// <summary>Stamps the content's timestamp and enciphers its JSON under a fresh counter block.</summary>
+    [RequiresUnreferencedCode(LarkmoorJson.ContentReflection)]
+    [RequiresDynamicCode(LarkmoorJson.ContentReflection)]
     public static LarkmoorNetworkMessage CreateLarkmoorNetworkMessage(ILarkmoorNetworkMessageContent content, string encryptionKey)
     {
         LarkmoorMessageKey.Validate(encryptionKey);
         var now = DateTimeHelper.UtcNow;
         var date = now.ToString("r", DateCulture);
         content.timestamp = DateTimeHelper.GetUnixTimestamp(now);
-        var json = LarkmoorJson.Serialize(content);
+        var json = LarkmoorJson.SerializeContent(content);
         if (IsDebug) logger.Info("Content: " + json);
 
         var key = LarkmoorMessageKey.Derive(encryptionKey, date);

@@ -174,7 +174,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_read_cut_short_leaves_the_slot_unread_and_the_file_alone()
     {
-        File.WriteAllText(_game.PathOf("FaultyRead"), "{}");
+        // Written through the serialiser, so the type catalogue of this assembly knows the container.
+        File.WriteAllText(_game.PathOf("FaultyRead"), ObjectJson.ToJson(new FaultyReadTestContainer()));
 
         Assert.Throws<InvalidOperationException>(() => FaultyReadTestManager.Data);
 
