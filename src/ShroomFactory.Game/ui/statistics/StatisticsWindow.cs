@@ -28,9 +28,6 @@ public sealed class StatisticsWindow : Component
     }
 
     /// <summary>Whole hours and minutes, as "3 h 07 min".</summary>
-    public static string PlayedText(double seconds)
-    {
-        long minutes = (long)(seconds / 60);
-        return $"{minutes / 60} h {minutes % 60:00} min";
-    }
+    public static string PlayedText(double seconds) =>
+        DurationText.HoursAndMinutes((long)(seconds / 60), zeroHours: true);
 }

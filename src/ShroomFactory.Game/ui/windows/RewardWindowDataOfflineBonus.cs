@@ -23,14 +23,6 @@ public sealed class RewardWindowDataOfflineBonus : RewardWindowData
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (GameDirector.Instance is { IsInitialized: true }) _timeAwayText.Text = "Away for " + away(Offline.TimeAway);
-    }
-
-    // 7 min, 2 h 05 min.
-    private static string away(TimeSpan time)
-    {
-        int hours = (int)time.TotalHours;
-        string minutes = time.Minutes.ToString(hours > 0 ? "D2" : "D", CultureInfo.InvariantCulture) + " min";
-        return hours > 0 ? hours.ToString(CultureInfo.InvariantCulture) + " h " + minutes : minutes;
+        if (GameDirector.Instance is { IsInitialized: true }) _timeAwayText.Text = "Away for " + DurationText.HoursAndMinutes((long)Offline.TimeAway.TotalMinutes, zeroHours: false);
     }
 }
