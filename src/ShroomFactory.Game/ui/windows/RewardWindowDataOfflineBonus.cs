@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShroomFactory.Ads;
 using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
