@@ -120,7 +120,6 @@ internal sealed class DesktopHost : IDisposable
         _meter.Report();
         if (_window.Placement is { } place) WindowPlacement.Save(_options.DataDir, place);
         _runtime.NotifyQuit();
-        _runtime.Prefs.Save();
         return 0;
     }
 

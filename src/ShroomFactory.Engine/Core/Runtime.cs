@@ -219,10 +219,12 @@ public sealed class Runtime
         App.RaisePaused(paused);
     }
 
+    /// <summary>The way out: components hear of it, then the preferences they may have changed are written.</summary>
     public void NotifyQuit()
     {
         foreach (var c in _enabled.Snapshot()) if (c.IsActiveAndEnabled) c.RunApplicationQuit();
         App.RaiseQuitting();
+        Prefs.Save();
     }
 }
 

@@ -61,6 +61,7 @@ public static class Pictures
     public const string IconLock = "icon_lock";
     public const string IconSettings = "icon_settings";
     public const string IconSound = "icon_sound";
+    public const string IconFrameRate = "icon_frame_rate";
     public const string IconVibrationOff = "icon_vibration_off";
     public const string IconVibrationOn = "icon_vibration_on";
     public const string IconSpeedUp = "icon_speed_up";
@@ -156,6 +157,7 @@ public static class Pictures
         (IconLock, 120, 140, false),
         (IconSettings, 80, 80, false),
         (IconSound, 80, 80, false),
+        (IconFrameRate, 80, 80, false),
         (IconVibrationOff, 80, 80, false),
         (IconVibrationOn, 80, 80, false),
         (IconSpeedUp, 64, 64, false),

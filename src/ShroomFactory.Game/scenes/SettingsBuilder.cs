@@ -16,19 +16,20 @@ internal static class SettingsBuilder
         public static readonly Vector2 Icon = new(0, -3), IconSize = new(64, 64);
     }
 
-    // The window's parts from the frame's centre: the note of the last save, the vibration and sound rows with their
-    // switches, the support and statistics buttons side by side, the privacy button, then export and import. A row's parts sit at their x and the row's y.
+    // The window's parts from the frame's centre: the note of the last save, the vibration, sound and frame-rate rows
+    // with their switches, the support and statistics buttons side by side, the privacy button, then export and
+    // import. A row's parts sit at their x and the row's y.
     private static class Window
     {
-        public const float VibrationY = -250, SoundY = -80;
-        public static readonly Vector2 RowSize = new(780, 170);
+        public const float VibrationY = -270, SoundY = -130, FrameRateY = 10;
+        public static readonly Vector2 RowSize = new(780, 140);
         public const float RowIconX = -315, LineX = -50, SwitchX = 255;
         public static readonly Vector2 RowIconSize = new(96, 96), LineSize = new(400, 80);
         public static readonly Vector2 TrackSize = new(180, 90), KnobSize = new(80, 80);
         public const float KnobTravel = 45f;
-        public static readonly Vector2 Support = new(-200, 100), Stats = new(200, 100), Privacy = new(0, 270);
-        public static readonly Vector2 SavedNote = new(0, -370), SavedNoteSize = new(780, 60);
-        public static readonly Vector2 Export = new(-200, 440), Import = new(200, 440);
+        public static readonly Vector2 Support = new(-200, 165), Stats = new(200, 165), Privacy = new(0, 305);
+        public static readonly Vector2 SavedNote = new(0, -365), SavedNoteSize = new(780, 60);
+        public static readonly Vector2 Export = new(-200, 445), Import = new(200, 445);
     }
 
     // The import question covers the window's content, so nothing else is tapped while it is asked.
@@ -58,6 +59,7 @@ internal static class SettingsBuilder
     {
         var (vibrationText, vibrationToggle) = switchRow(window, name + "Vibration", Pictures.IconVibrationOn, Window.VibrationY);
         var (soundText, soundToggle) = switchRow(window, name + "Sound", Pictures.IconSound, Window.SoundY);
+        frameRateRow(window, name + "FrameRate");
         window.AddComponent(new SettingsWindow
         {
             _vibro_text = vibrationText,
@@ -91,12 +93,27 @@ internal static class SettingsBuilder
     }
 
     // A plate with an icon, a line of text and a switch.
-    private static (Label Text, CustomToggle Toggle) switchRow(SceneObject window, string name, string icon, float y)
+    private static (Label Text, CustomToggle Toggle) switchRow(SceneObject window, string name, string icon, float y) =>
+        (rowPlate(window, name, icon, "", y), toggleSwitch(window, name + "Switch", new Vector2(Window.SwitchX, y)));
+
+    // The frame-rate row: in the switch's place a green pill that names the rate and moves on with each tap.
+    private static void frameRateRow(SceneObject window, string name)
+    {
+        rowPlate(window, name, Pictures.IconFrameRate, "Frame rate", Window.FrameRateY);
+        var pill = Button(window, name + "Pill", Pictures.ToggleTrack, new Vector2(Window.SwitchX, Window.FrameRateY), Window.TrackSize);
+        pill.SceneObject.GetComponent<Image>()!.Color = Palette.ButtonGreen.ToColor();
+        pill.SceneObject.AddComponent(new FrameRateButton
+        {
+            _button = pill,
+            _value = Text(pill.SceneObject, name + "PillText", "", TextStyles.FloorButton, Vector2.Zero, Window.TrackSize),
+        });
+    }
+
+    private static Label rowPlate(SceneObject window, string name, string icon, string line, float y)
     {
         Picture(window, name + "Row", Pictures.WindowShadow, new Vector2(0, y), Window.RowSize).Color = Palette.Plate.ToColor();
         Picture(window, name + "Icon", icon, new Vector2(Window.RowIconX, y), Window.RowIconSize);
-        var text = Text(window, name + "Text", "", TextStyles.SettingsLine, new Vector2(Window.LineX, y), Window.LineSize);
-        return (text, toggleSwitch(window, name + "Switch", new Vector2(Window.SwitchX, y)));
+        return Text(window, name + "Text", line, TextStyles.SettingsLine, new Vector2(Window.LineX, y), Window.LineSize);
     }
 
     // The track takes the taps and shows the colour; the knob slides between its two markers.

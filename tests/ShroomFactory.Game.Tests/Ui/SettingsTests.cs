@@ -126,4 +126,37 @@ public sealed class SettingsTests
 
         Assert.Equal(switchOn ? [GameDirector.LiteVibrationMilliseconds] : [], bridge.Vibrations);
     }
+
+    [Fact]
+    public void Each_tap_on_the_frame_rate_pill_moves_to_the_next_rate_and_the_choice_outlives_a_restart()
+    {
+        const string Pill = "WindowSettingsFrameRatePill";
+        string pillText(HeadlessHost host) => host.Find(Pill + "Text").GetComponent<Label>()!.Text;
+        var folder = Path.Combine(Path.GetTempPath(), "shroom-rate-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(folder))
+            {
+                openSettings(first.Host);
+                Assert.Equal("60", pillText(first.Host));
+                Assert.Null(first.Runtime.App.FrameRate.Choice);
+
+                var seen = new List<(string, int)>();
+                for (int tap = 0; tap < 3; tap++)
+                {
+                    first.Host.Tap(Pill);
+                    seen.Add((pillText(first.Host), first.Runtime.App.FrameRate.FramesPerSecond(60, displayRate: 144)));
+                }
+                Assert.Equal([("30", 30), ("SCREEN", 144), ("60", 60)], seen);
+
+                first.Host.Tap(Pill);
+                first.Host.Quit();
+            }
+            using var second = new GameHost(folder);
+            Assert.Equal(FrameRateChoice.Thirty, second.Runtime.App.FrameRate.Choice);
+            openSettings(second.Host);
+            Assert.Equal("30", pillText(second.Host));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }
