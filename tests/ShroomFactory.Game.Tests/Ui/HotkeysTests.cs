@@ -1,4 +1,6 @@
+using ShroomFactory.Bonuses;
 using ShroomFactory.Engine;
+using ShroomFactory.Game.Tests.Bonuses;
 using ShroomFactory.Game.Tests.Production;
 using ShroomFactory.Production;
 using ShroomFactory.Ui;
@@ -55,6 +57,24 @@ public sealed class HotkeysTests
         game.Host.RunFrames(2);
 
         Assert.Equal(!windowUp, test.Done(game));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void B_takes_the_bonus_on_screen_as_its_icon_would_unless_a_window_is_up(bool windowUp)
+    {
+        using var game = new BonusGame(tuning: """
+            "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 20, "FrenzyBonus": true, "ForcedRVOnBonus": false
+            """);
+        var icon = game.WaitForIcon(BonusID.Frenzy);
+        if (windowUp) game.Game.Director.Game.RequestToShowWindow(WindowId.Settings);
+
+        game.Host.TapKey(Key.B);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(windowUp ? WindowId.Settings : WindowId.BonusFrenzy, game.CurWindow);
+        Assert.Equal(windowUp, icon.ActiveSelf);
     }
 
     [Fact]
