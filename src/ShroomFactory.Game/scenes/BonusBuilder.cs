@@ -19,6 +19,10 @@ internal static class BonusBuilder
         public static readonly Vector2 Info = new(0, 78), InfoSize = new(150, 30);
         public static readonly Vector2 FrenzyTimer = new(70, 552), SpeedTimer = new(195, 552), MoneyTimer = new(320, 552), TimerSize = new(130, 40);
         public const string GoldenGlow = "GoldenGlow";
+        // The stand-alone boost offer, below the effects' timers; its parts from its centre.
+        public static readonly Vector2 BoostOffer = new(240, 660), BoostOfferSize = new(420, 110);
+        public static readonly Vector2 BoostOfferAd = new(-160, -4), BoostOfferAdSize = new(64, 64);
+        public static readonly Vector2 BoostOfferText = new(36, -6), BoostOfferTextSize = new(320, 80);
     }
 
     public static void Build(SceneObject root, BonusSystemTessel system)
@@ -52,6 +56,26 @@ internal static class BonusBuilder
         // The frenzy comes first, so it is the one that shows when it and the speed boost both may.
         system._bonuses = [frenzy, speed, golden, money, levelUp, offline];
         foreach (var bonus in system._bonuses) slots.AddComponent(bonus);
+    }
+
+    /// <summary>
+    /// The stand-alone money-boost offer. Not part of the factory scene: its reward grants no boost of its own, so an
+    /// advertisement watched through it would leave the player empty-handed; the boost is the money-boost icon's.
+    /// </summary>
+    public static BoostMoneyButton BuildBoostMoneyButton(SceneObject parent, BonusSystemTessel bonuses)
+    {
+        var holder = Child(parent, "BoostMoneyButton", Slots.BoostOffer);
+        var bottom = Child(holder, "BoostMoneyButtonBottom", Vector2.Zero).AddComponent<MoneyBoostButtonCont>();
+        bottom.BeforeValue = "x2 money for ";
+        bottom.AfterValue = " min";
+        bottom.Button = Button(bottom.SceneObject, "BoostMoneyOffer", Pictures.ButtonOrange, Vector2.Zero, Slots.BoostOfferSize);
+        var face = bottom.Button.SceneObject;
+        Picture(face, "BoostMoneyAd", Pictures.IconAd, Slots.BoostOfferAd, Slots.BoostOfferAdSize);
+        bottom.InfoText = Text(face, "BoostMoneyInfo", "", TextStyles.FloorButton, Slots.BoostOfferText, Slots.BoostOfferTextSize);
+        // Last, so that everything it wakes up to is in place when the parent is already live.
+        var button = new BoostMoneyButton { _rootOfButtonBottom = bottom, _bonuses = bonuses };
+        holder.AddComponent(button);
+        return button;
     }
 
     // Gold stars twinkle round every icon, so an offer over the busy factory catches the eye.
