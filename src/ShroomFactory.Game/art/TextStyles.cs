@@ -87,4 +87,5 @@ public static class TextStyles
     public static readonly TextStyle RewardAmount = inked(104, Palette.TextMoney);
     public static readonly TextStyle RewardChoice = inked(60, Palette.TextMoney);
     public static readonly TextStyle RewardAway = plain(46, Palette.Copper);
+    public static readonly TextStyle RewardReport = plain(32, Palette.TextDark);
 }

@@ -16,6 +16,9 @@ public sealed class BonusOfflineEarnings : BonusBase
     /// <summary>How long the player was away, as measured by the last <see cref="FixValue"/>.</summary>
     public TimeSpan TimeAway { get; private set; }
 
+    /// <summary>What the line could have moved in the time the earnings count, fixed with them.</summary>
+    public AwayReport? Report { get; private set; }
+
     public double GetBonusValueByDeltaTime(double deltaTime_minutes)
     {
         if (deltaTime_minutes < DeltaTimeMin_minutes) return 0;
@@ -27,6 +30,8 @@ public sealed class BonusOfflineEarnings : BonusBase
     {
         TimeAway = WexUtils.Time.GetDeltaTimeBetweenCurrentAndTotalSeconds(GDShrooms.Data.LastExitTime);
         _value = GetBonusValueByDeltaTime(TimeAway.TotalMinutes);
+        // The same span the earnings count: never more than their two hours.
+        Report = AwayReport.Of(GameDirector.Instance!, Math.Min(TimeAway.TotalMinutes, DeltaTimeMax_minutes) * 60);
     }
 
     /// <summary>A new save has never left the game, and amounts of 1 or less are not worth a window.</summary>

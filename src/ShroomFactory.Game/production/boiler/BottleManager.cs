@@ -82,6 +82,9 @@ public sealed class BottleManager : Component
         if (_currentBottle is { } bottle && bottle.GetFreeCapacity_money_newBalance() > 0) bottle.AddMoney_newBalance(money);
     }
 
+    /// <summary>Bottles a second a line that never runs dry sells at a bottling speed: each cycle ends in the pause of a full bottle.</summary>
+    public static float BottlesPerSecond(float bottlingSpeed) => 1f / (1f / bottlingSpeed + PauseWhenFullSeconds);
+
     /// <summary>Seconds of one bottle cycle at the factory's bottling speed.</summary>
     public float GetAllTimeOnLoadOnBottle()
     {

@@ -19,15 +19,26 @@ public static class WhatHoldsBack
     {
         if (boilerFull(director.Boiler, director.ChainManager._chainTopManager)) return BoilerFull;
         var stages = director.StageManager.Stages;
+        for (int i = 0; i < stages.Count; i++)
+            if (stages[i].IsRunning && stages[i].BucketManager.CurrentBucket is { CurrectState: Bucket.State.WaitingForChain }) return ChainFull;
+        return SlowestStage(stages, loadingNow: true) is { } slowest ? StageFilling(slowest.StageData.NumberOfStage) : Nothing;
+    }
+
+    /// <summary>
+    /// The running stage whose bucket fills slowest: the one with the lowest mushroom level, which grows and picks
+    /// slowest. With <paramref name="loadingNow"/> only stages whose bucket takes mushrooms at this moment count.
+    /// </summary>
+    public static Stage? SlowestStage(IReadOnlyList<Stage> stages, bool loadingNow)
+    {
         Stage? slowest = null;
         for (int i = 0; i < stages.Count; i++)
         {
             var stage = stages[i];
-            if (!stage.IsRunning || stage.BucketManager.CurrentBucket is not { } bucket) continue;
-            if (bucket.CurrectState == Bucket.State.WaitingForChain) return ChainFull;
-            if (bucket.CurrectState == Bucket.State.Loading && (slowest is null || levelOf(stage) < levelOf(slowest))) slowest = stage;
+            if (!stage.IsRunning) continue;
+            if (loadingNow && stage.BucketManager.CurrentBucket is not { CurrectState: Bucket.State.Loading }) continue;
+            if (slowest is null || levelOf(stage) < levelOf(slowest)) slowest = stage;
         }
-        return slowest is null ? Nothing : StageFilling(slowest.StageData.NumberOfStage);
+        return slowest;
     }
 
     public static string StageFilling(int numberOfStage) =>

@@ -5,10 +5,14 @@ using ShroomFactory.Engine;
 
 namespace ShroomFactory.Ui;
 
-/// <summary>The money earned while the player was away, fixed when it was offered, doubled after an advertisement; and how long that was.</summary>
+/// <summary>
+/// The money earned while the player was away, fixed when it was offered, doubled after an advertisement; how long
+/// that was, and what the line moved meanwhile.
+/// </summary>
 public sealed class RewardWindowDataOfflineBonus : RewardWindowData
 {
     internal Label _timeAwayText = null!;
+    internal Label _reportText = null!;
 
     private static BonusOfflineEarnings Offline => Bonuses.GetBonus<BonusOfflineEarnings>()!;
 
@@ -22,6 +26,8 @@ public sealed class RewardWindowDataOfflineBonus : RewardWindowData
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (GameDirector.Instance is { IsInitialized: true }) _timeAwayText.Text = "Away for " + DurationText.HoursAndMinutes((long)Offline.TimeAway.TotalMinutes, zeroHours: false);
+        if (GameDirector.Instance is not { IsInitialized: true }) return;
+        _timeAwayText.Text = "Away for " + DurationText.HoursAndMinutes((long)Offline.TimeAway.TotalMinutes, zeroHours: false);
+        _reportText.Text = Offline.Report?.Text() ?? "";
     }
 }
