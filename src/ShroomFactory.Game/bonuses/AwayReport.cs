@@ -51,14 +51,15 @@ public sealed record AwayReport(double StagesGrew, double ChainCarried, double B
             : 0;
 
     /// <summary>
-    /// One line of what each station moved and one of where the line stalled; a line that moved nothing gets only the
+    /// One line of what each station would have moved had the game been left running (the earnings are measured
+    /// otherwise, by the next level's price) and one of where the line stalls; a line that moves nothing gets only the
     /// reason.
     /// </summary>
     public string Text()
     {
         string stall = stallSentence();
         if (StagesGrew <= 0) return stall;
-        return "Stages grew " + money(StagesGrew) + " · chain " + money(ChainCarried) + " · bottles " + money(BottlesSold) + "\n" + stall;
+        return "Left running: stages " + money(StagesGrew) + " · chain " + money(ChainCarried) + " · bottles " + money(BottlesSold) + "\n" + stall;
     }
 
     private string stallSentence() => WhereItStalled switch

@@ -10,7 +10,6 @@ namespace ShroomFactory.Ui;
 public static class WhatHoldsBack
 {
     public const string BoilerFull = "The boiler is full: the bottles cannot take its liquid any faster. A factory upgrade bottles faster.";
-    public const string ChainFull = "Buckets wait for room on the chain. A factory upgrade runs the chain faster.";
     public const string Nothing = "Nothing holds the line back right now.";
     // Less room than this share of the boiler counts as full: the next load would wait.
     private const double FullShare = 0.01;
@@ -18,10 +17,9 @@ public static class WhatHoldsBack
     public static string Sentence(GameDirector director)
     {
         if (boilerFull(director.Boiler, director.ChainManager._chainTopManager)) return BoilerFull;
-        var stages = director.StageManager.Stages;
-        for (int i = 0; i < stages.Count; i++)
-            if (stages[i].IsRunning && stages[i].BucketManager.CurrentBucket is { CurrectState: Bucket.State.WaitingForChain }) return ChainFull;
-        return SlowestStage(stages, loadingNow: true) is { } slowest ? StageFilling(slowest.StageData.NumberOfStage) : Nothing;
+        // The chain has room for every stage's buckets at any factory level, and a bucket waiting for its hook keeps
+        // loading, so the chain is never the station to name.
+        return SlowestStage(director.StageManager.Stages, loadingNow: true) is { } slowest ? StageFilling(slowest.StageData.NumberOfStage) : Nothing;
     }
 
     /// <summary>
