@@ -90,7 +90,9 @@ internal sealed class Bot
         }
         if (window == WindowId.UpgradeFactory)
             return tap(affordablePlan() is { IsFactory: true } ? _view.FactoryBuyButton : _view.WindowCloseButton(window));
-        return now - _windowSince >= ReadingSeconds && tap(_offers.Answer(window) ?? _view.WindowCloseButton(window));
+        double openFor = now - _windowSince;
+        if (openFor < ReadingSeconds || _offers.WaitsForAdvertisement(window, openFor)) return false;
+        return tap(_offers.Answer(window) ?? _view.WindowCloseButton(window));
     }
 
     private bool buy(Purchase purchase)

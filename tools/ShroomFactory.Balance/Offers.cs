@@ -17,6 +17,8 @@ internal sealed class Offers(FactoryView view, AdChoice ads, bool prestige, Acti
 {
     public const string Interstitial = "interstitial";
     public const string PrestigeReset = "prestige";
+    // The next advertisement loads a few seconds after the last one closed; a player after the doubled reward waits that long.
+    private const double AdvertisementPatienceSeconds = 5;
 
     // What the rewarded advertisement last asked for pays, until it shows; then what the one on screen pays.
     private string? _askedFor, _watching;
@@ -42,6 +44,10 @@ internal sealed class Offers(FactoryView view, AdChoice ads, bool prestige, Acti
             if (stage.IsRunning && FactoryView.PrestigeOffer(stage) is { } offer) return offer;
         return null;
     }
+
+    /// <summary>Whether to wait before answering a window that will offer its doubled reward once an advertisement has loaded.</summary>
+    public bool WaitsForAdvertisement(WindowId window, double openFor) =>
+        ads == AdChoice.All && openFor < AdvertisementPatienceSeconds && view.RewardWindow(window) is { } reward && !reward._rootWithAds.ActiveInHierarchy;
 
     /// <summary>The choice to tap in a read window that offers one; null to close the window.</summary>
     public SceneObject? Answer(WindowId window)

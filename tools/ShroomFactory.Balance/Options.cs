@@ -3,7 +3,7 @@ using System.Globalization;
 namespace ShroomFactory.Balance;
 
 /// <summary>How the bot answers a bonus that offers more for an advertisement.</summary>
-internal enum AdChoice { None, All }
+public enum AdChoice { None, All }
 
 /// <summary>What one invocation asks for.</summary>
 internal sealed record Options
