@@ -24,6 +24,6 @@ internal static class BonusKind
         WindowId.BonusGoldenShroom => GoldenMushroom,
         WindowId.BonusLevelUp => LevelUp,
         WindowId.BonusOffline => Offline,
-        _ => id.ToString(),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a reward window"),
     };
 }
