@@ -5,10 +5,12 @@ using static ShroomFactory.Ui.WindowSystem;
 namespace ShroomFactory.Balance;
 
 /// <summary>
-/// An attentive player: at most four gestures a second. Reads and closes each window, takes every level-up, buys the
-/// planned purchase as soon as it is affordable, flicks the chain whenever it carries a load and the last flick has worn
-/// off, and taps the mushrooms of stages whose claw does not work yet: ripe ones into the bucket, growing ones to speed
-/// them up.
+/// An attentive player: at most four gestures a second, on real time, which goes on while an advertisement stops the
+/// game's clock. Watches an advertisement to its end and closes it; reads each window and answers it (a reward window
+/// with the choice <see cref="Offers"/> makes, the factory window with the planned purchase) or closes it; takes every
+/// level-up, the bonus icons it wants and, when it prestiges, the prestige offers; buys the planned purchase as soon as
+/// it is affordable, flicks the chain whenever it carries a load and the last flick has worn off, and taps the
+/// mushrooms of stages whose claw does not work yet: ripe ones into the bucket, growing ones to speed them up.
 /// </summary>
 internal sealed class Bot
 {
@@ -24,6 +26,7 @@ internal sealed class Bot
     private readonly FactoryView _view;
     private readonly Hand _hand;
     private readonly PurchasePlanner _planner;
+    private readonly Offers _offers;
     private readonly Random _random;
     private readonly Dictionary<ShroomPlace, double> _lastSpeedUp = [];
     private readonly List<int> _levels = [], _plannedLevels = [];
@@ -33,12 +36,13 @@ internal sealed class Bot
     private WindowId _window;
     private double _windowSince;
 
-    public Bot(GameSession game, Hand hand, Random random)
+    public Bot(GameSession game, Hand hand, Random random, AdChoice ads, bool prestige, Action<string, string> note)
     {
         _game = game;
         _view = new FactoryView(game);
         _hand = hand;
         _random = random;
+        _offers = new Offers(_view, ads, prestige, note);
         var balance = game.Director.BalanceNew;
         int prestigeOf(int stage) => game.Data.GetPrestigeValue(stage);
         _planner = new PurchasePlanner(balance, new IncomeModel(balance, prestigeOf), prestigeOf);
@@ -47,7 +51,7 @@ internal sealed class Bot
     /// <summary>One gesture when the hand is free and has something to do, otherwise one frame of watching.</summary>
     public void Act()
     {
-        double now = _game.Time;
+        double now = _game.RealTime;
         if (now < _nextGesture || !gesture(now))
         {
             _hand.Frame();
@@ -58,17 +62,23 @@ internal sealed class Bot
 
     private bool gesture(double now)
     {
+        var advertisement = _view.Advertisement;
+        if (advertisement.IsShowing) return _offers.Watch(advertisement) is { } close && tap(close);
+        _offers.NoAdvertisement();
         var window = _view.Window;
         if (window != WindowId.None) return answerWindow(window, now);
         _window = WindowId.None;
+        // An icon goes after a few seconds; the level-up and the purchases wait.
+        if (_offers.IconToTap() is { } icon) return tap(icon);
         if (_view.LevelUpButton.ActiveInHierarchy) return tap(_view.LevelUpButton);
+        if (_offers.PrestigeOfferToTap(_view.Stages) is { } offer) return scrollToShow(FactoryView.CentreOf(offer)) || tap(offer);
         if (affordablePlan() is { } purchase && buy(purchase)) return true;
         if (_view.ChainCarries() && _view.Chain.SwipeMultiplier <= 1f)
         {
             _hand.Flick(FactoryView.CentreOf(_view.SwipeArea) + FlickStart, FlickBy, FlickFrames);
             return true;
         }
-        return tapMushroom(now) || keepInView(newestStageToTap());
+        return tapMushroom(_game.Time) || keepInView(newestStageToTap());
     }
 
     private bool answerWindow(WindowId window, double now)
@@ -80,7 +90,9 @@ internal sealed class Bot
         }
         if (window == WindowId.UpgradeFactory)
             return tap(affordablePlan() is { IsFactory: true } ? _view.FactoryBuyButton : _view.WindowCloseButton(window));
-        return now - _windowSince >= ReadingSeconds && tap(_view.WindowCloseButton(window));
+        double openFor = now - _windowSince;
+        if (openFor < ReadingSeconds || _offers.WaitsForAdvertisement(window, openFor)) return false;
+        return tap(_offers.Answer(window) ?? _view.WindowCloseButton(window));
     }
 
     private bool buy(Purchase purchase)
@@ -90,6 +102,7 @@ internal sealed class Bot
         return button is not null && (scrollToShow(FactoryView.CentreOf(button)) || tap(button));
     }
 
+    /// <param name="now">Game time: mushrooms grow on it.</param>
     private bool tapMushroom(double now)
     {
         ShroomPlace? growing = null;

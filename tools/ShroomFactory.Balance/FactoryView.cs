@@ -1,5 +1,8 @@
 using System.Numerics;
+using ShroomFactory.Ads;
+using ShroomFactory.Bonuses;
 using ShroomFactory.Core;
+using ShroomFactory.Economy;
 using ShroomFactory.Engine;
 using ShroomFactory.Production;
 using ShroomFactory.Scenes;
@@ -7,14 +10,22 @@ using ShroomFactory.Ui;
 
 namespace ShroomFactory.Balance;
 
-/// <summary>What a player sees of the running game: the floors, their fields and buttons, the chain, the HUD and the windows.</summary>
+/// <summary>A bonus icon over the factory: what it offers, and whether only an advertisement brings it.</summary>
+internal readonly record struct BonusIcon(SceneObject Icon, string Kind, bool AdvertisementOnly);
+
+/// <summary>
+/// What a player sees of the running game: the floors, their fields and buttons, the chain, the HUD, the bonus icons,
+/// the windows and the advertisements over them.
+/// </summary>
 internal sealed class FactoryView(GameSession game)
 {
     // A point this far inside the visible band is on screen whatever the finger's size.
     private const float Margin = 30f;
 
     private readonly Dictionary<WindowSystem.WindowId, SceneObject> _closeButtons = [];
-    private SceneObject? _swipeArea, _factoryBuyButton;
+    private readonly Dictionary<WindowSystem.WindowId, RewardWindow?> _rewardWindows = [];
+    private SceneObject? _swipeArea, _factoryBuyButton, _advertisementClose, _prestigeResetButton;
+    private BonusIcon[]? _bonusIcons;
     private GameDirector Director => game.Director;
 
     public IReadOnlyList<Stage> Stages => Director.StageManager.Stages;
@@ -23,6 +34,31 @@ internal sealed class FactoryView(GameSession game)
     public SceneObject LevelUpButton => Director.FactoryManager._levelUpButtonRoot;
     public SceneObject SwipeArea => _swipeArea ??= game.Host.Get<ChainSlider>().SceneObject;
     public SceneObject FactoryBuyButton => _factoryBuyButton ??= game.Host.Get<UpgradeFactoryWindow>()._buttonUpgrade.SceneObject;
+
+    /// <summary>The publisher's full-screen advertisement; it lies over everything while it shows.</summary>
+    public LocalAdPanel Advertisement => LocalPublisherSdk.Instance?._adPanel ?? throw new InvalidOperationException("No publisher SDK.");
+    public SceneObject AdvertisementCloseButton => _advertisementClose ??= game.Host.Find("LocalAdPanelClose");
+
+    public IReadOnlyList<BonusIcon> BonusIcons => _bonusIcons ??= bonusIcons(Director.BonusSystem);
+
+    /// <summary>The content of a window that offers a reward with a choice, or nothing for any other window.</summary>
+    public RewardWindow? RewardWindow(WindowSystem.WindowId id)
+    {
+        if (!_rewardWindows.TryGetValue(id, out var window))
+            _rewardWindows[id] = window = game.Host.Find("Window" + id).GetComponent<RewardWindow>();
+        return window;
+    }
+
+    /// <summary>The prestige window's reset button in its enabled look, shown while an advertisement is ready.</summary>
+    public SceneObject PrestigeResetButton => _prestigeResetButton ??= game.Host.Get<PrestigeSystemWindow>()._button.SceneObject;
+
+    /// <summary>The stage's prestige offer when it shows and an advertisement is ready to pay for it.</summary>
+    public static SceneObject? PrestigeOffer(Stage stage)
+    {
+        var panel = stage.PrestigeSystemPanel;
+        var button = panel._button.SceneObject;
+        return panel._rootPrestigeSystem.ActiveInHierarchy && button.ActiveInHierarchy ? button : null;
+    }
 
     public SceneObject WindowCloseButton(WindowSystem.WindowId id)
     {
@@ -67,6 +103,14 @@ internal sealed class FactoryView(GameSession game)
             if (bucket.CurrectState == TopBucket.State.GoingUpOnChain && bucket.SceneObject.WorldPosition.Y > loadPoint) return true;
         return false;
     }
+
+    private static BonusIcon[] bonusIcons(BonusSystemTessel bonuses) =>
+    [
+        new(bonuses.GetBonus<BonusFrenzy>()!._rootBonus, BonusKind.Frenzy, false),
+        new(bonuses.GetBonus<BonusSpeedUp>()!._rootBonus, BonusKind.SpeedBoost, false),
+        new(bonuses.GetBonus<BonusGlimmercap>()!._rootBonus, BonusKind.GoldenMushroom, false),
+        new(bonuses.GetBonus<BonusMoneyUp>()!._rootBonus, BonusKind.MoneyBoost, true),
+    ];
 
     public static Vector2 CentreOf(SceneObject obj) => HeadlessHost.CentreOf(obj);
 

@@ -20,8 +20,12 @@ internal sealed class GameSession : IDisposable
     public HeadlessHost Host { get; }
     public GameDirector Director => GameDirector.Instance ?? throw new InvalidOperationException("No director in the scene.");
     public DataShrooms Data => GDShrooms.Data.DataShrooms;
+    /// <summary>Everything sales brought in, as the game's statistics count it.</summary>
+    public double SalesEarned => GDShrooms.Data.Statistics.TotalEarned;
     /// <summary>Game seconds since this opening of the game.</summary>
     public double Time => Host.Runtime.Clock.Time;
+    /// <summary>The player's seconds since this opening: game time plus the advertisements, which stop the game's clock.</summary>
+    public double RealTime => Host.Runtime.Clock.UnscaledTime;
     public DateTimeOffset WallClock => Host.WallClock.GetUtcNow();
 
     /// <summary>Every scene object alive, kept ones included.</summary>

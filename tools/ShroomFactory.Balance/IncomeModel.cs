@@ -4,20 +4,26 @@ namespace ShroomFactory.Balance;
 
 /// <summary>
 /// What the factory earns a second at given levels: the claws' harvest, cut where a bucket's load would not fit the boiler,
-/// plus what the player's taps bring in, and never more than the bottling line sells.
+/// plus what the player's taps bring in, never more than the bottling line sells, and only the share of it that comes
+/// within a player's wait for a bottle.
 /// </summary>
 internal sealed class IncomeModel(BalanceNew balance, Func<int, int> prestigeOf)
 {
     // Seconds of a stage's growth a bucket collects before it leaves, and the pause after each full bottle.
     private const float BucketSeconds = 10f;
     private const float BottleChangePause = 0.2f;
+    // Factory levels past the last stage's go on growing the bottle while the harvest stays; a bottle that takes
+    // longer than this to fill pays, within this wait, only that share of its rate.
+    private const double BottleWaitSeconds = 60;
 
     public double Income(IReadOnlyList<int> stageLevels, int factoryLevel, double taps)
     {
         double boiler = balance.GetCapacityOfCaldron_value(factoryLevel);
         double harvest = taps;
         for (int i = 0; i < stageLevels.Count; i++) harvest += stageIncome(i + 1, stageLevels[i], boiler);
-        return Math.Min(harvest, bottling(factoryLevel));
+        double sold = Math.Min(harvest, bottling(factoryLevel));
+        double fillSeconds = balance.GetCapacityOfBottle_value(factoryLevel) / harvest;
+        return fillSeconds > BottleWaitSeconds ? sold * BottleWaitSeconds / fillSeconds : sold;
     }
 
     /// <summary>What taps harvest on the deepest stage without a claw: everything its fields grow.</summary>

@@ -2,6 +2,9 @@ using System.Globalization;
 
 namespace ShroomFactory.Balance;
 
+/// <summary>How the bot answers a bonus that offers more for an advertisement.</summary>
+public enum AdChoice { None, All }
+
 /// <summary>What one invocation asks for.</summary>
 internal sealed record Options
 {
@@ -13,10 +16,12 @@ internal sealed record Options
     public string? CsvFile { get; init; }
     public string? PlotFile { get; init; }
     public IReadOnlyList<string> Compare { get; init; } = [];
+    public AdChoice Ads { get; init; } = AdChoice.None;
+    public bool Prestige { get; init; }
 
     public const string Usage = """
         Usage: ShroomFactory.Balance [--hours H | --minutes M] [--away SPAN] [--tuning FILE] [--curves FILE] [--seed N]
-                                     [--csv FILE] [--plot FILE]
+                                     [--ads none|all] [--prestige] [--csv FILE] [--plot FILE]
                ShroomFactory.Balance --compare A.csv B.csv ... --plot FILE
 
         Plays the real game headless with a bot, from a fresh save, for a span of game time (8 hours unless told), as fast
@@ -30,8 +35,9 @@ internal sealed record Options
           --csv FILE              also write the run's rows as CSV
           --plot FILE             draw game level and money over time as SVG
           --compare A.csv ...     plays nothing: draws the runs written by --csv together into --plot
-          --ads none|all          not yet available: the bonuses and advertisements are still being built
-          --prestige              not yet available: the bot does not prestige yet
+          --ads none|all          none (the default): every bonus's plain choice, none that only an advertisement
+                                  brings; all: the doubled choice of every bonus, watching its advertisement
+          --prestige              reset a stage whenever the game offers it (the reset costs an advertisement)
         """;
 
     /// <summary>Reads the command line; a <see cref="UsageException"/> tells what is wrong with it.</summary>
@@ -53,7 +59,8 @@ internal sealed record Options
                 "--csv" => options with { CsvFile = value() },
                 "--plot" => options with { PlotFile = value() },
                 "--compare" => options with { Compare = files(args, ref i) },
-                "--ads" or "--prestige" => throw new UsageException(name + " is not yet available: bonuses, advertisements and prestige are still being built"),
+                "--ads" => options with { Ads = adChoice(value()) },
+                "--prestige" => options with { Prestige = true },
                 _ => throw new UsageException("unknown option " + name),
             };
         }
@@ -64,6 +71,13 @@ internal sealed record Options
     private static double positive(string name, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v > 0 && double.IsFinite(v)
             ? v : throw new UsageException(name + " takes a positive number");
+
+    private static AdChoice adChoice(string text) => text switch
+    {
+        "none" => AdChoice.None,
+        "all" => AdChoice.All,
+        _ => throw new UsageException("--ads takes none or all"),
+    };
 
     private static List<string> files(IReadOnlyList<string> args, ref int i)
     {

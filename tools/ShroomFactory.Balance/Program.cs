@@ -12,7 +12,7 @@ try
     }
     var settings = new RunSettings(options.Span, options.Away, options.Seed,
         options.TuningFile is { } tuning ? File.ReadAllText(tuning) : null,
-        options.CurvesFile is { } curves ? CurvesFile.Read(File.ReadAllText(curves)) : null);
+        options.CurvesFile is { } curves ? CurvesFile.Read(File.ReadAllText(curves)) : null, options.Ads, options.Prestige);
     var wall = Stopwatch.StartNew();
     RunResult run;
     using (var bar = new ProgressBar(options.Span)) run = Simulation.Run(settings, bar);

@@ -11,7 +11,8 @@ internal readonly record struct Purchase(int Stage, double Cost)
 /// <summary>
 /// Picks the purchase that adds the most income per money spent. Below the claw a stage's levels count as one step up to
 /// the claw, since only from there does the stage earn without the player; the taps stay as they are, because a freed
-/// hand finds the next stage to tap. When nothing adds income, the cheapest.
+/// hand finds the next stage to tap. When nothing adds income, the cheapest of those that take none away; when every
+/// one would, nothing.
 /// </summary>
 internal sealed class PurchasePlanner(BalanceNew balance, IncomeModel model, Func<int, int> prestigeOf)
 {
@@ -25,6 +26,7 @@ internal sealed class PurchasePlanner(BalanceNew balance, IncomeModel model, Fun
 
         void consider(Purchase next, double gain, double cost)
         {
+            if (gain < 0) return;
             if (cheapest is not { } c || next.Cost < c.Cost) cheapest = next;
             if (gain / cost > bestRatio) { bestRatio = gain / cost; best = next; }
         }

@@ -15,6 +15,9 @@ internal sealed record Row(double Seconds, string Event, string Detail, int Game
     public const string Checkpoint = "checkpoint";
     public const string Closed = "closed";
     public const string Reopened = "reopened";
+    public const string Bonus = "bonus";
+    public const string Advertisement = "advertisement";
+    public const string Prestige = "prestige";
 
     /// <summary>A purchase, a game level or a stage: what a player notices as progress.</summary>
     public bool IsSomethingNew => Event is Purchase or GameLevelUp or StageUnlocked;

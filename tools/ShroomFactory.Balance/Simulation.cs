@@ -3,14 +3,19 @@ using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Balance;
 
-/// <summary>What to play: the span, the time away after it, the seed, and tuning or curves instead of the shipped ones.</summary>
-internal sealed record RunSettings(TimeSpan Span, TimeSpan Away = default, int Seed = 1, string? Tuning = null, (Curve Mushroom, Curve Chain)? Curves = null);
+/// <summary>
+/// What to play: the span, the time away after it, the seed, tuning or curves instead of the shipped ones, how the bot
+/// answers the advertisements' offers and whether it prestiges.
+/// </summary>
+internal sealed record RunSettings(TimeSpan Span, TimeSpan Away = default, int Seed = 1, string? Tuning = null, (Curve Mushroom, Curve Chain)? Curves = null,
+    AdChoice Ads = AdChoice.None, bool Prestige = false);
 
 /// <summary>
-/// A played run: its rows, and how the game held up: the scene objects alive once the last stage had opened (a stage builds
-/// its fields and buckets when it opens) and at the end, and the errors logged.
+/// A played run: its rows, the player's time it took (advertisements stop the game's clock, not the player's), and how
+/// the game held up: the scene objects alive once the last stage had opened (a stage builds its fields and buckets when
+/// it opens) and at the end, and the errors logged.
 /// </summary>
-internal sealed record RunResult(RunSettings Settings, IReadOnlyList<Row> Rows, ObjectCount ObjectsOnceLastStageOpened, int ObjectsAtEnd, int Errors);
+internal sealed record RunResult(RunSettings Settings, IReadOnlyList<Row> Rows, double PlayerSeconds, ObjectCount ObjectsOnceLastStageOpened, int ObjectsAtEnd, int Errors);
 
 /// <summary>Scene objects alive at a moment of game time.</summary>
 internal readonly record struct ObjectCount(double Seconds, int Objects);
@@ -44,20 +49,23 @@ internal static class Simulation
             DateTimeOffset closedAt;
             ObjectCount settled;
             int objectsAtEnd;
+            double playerSeconds;
             using (var game = new GameSession(folder, FirstStart, settings.Tuning))
             {
-                settled = play(game, startBot(game, recorder, 0, random), span, progress);
+                settled = play(game, startBot(game, settings, recorder, 0, random), span, progress);
                 objectsAtEnd = game.CountObjects();
                 recorder.Note(span, Row.Closed, "", game.Data);
                 closedAt = game.WallClock;
+                playerSeconds = game.RealTime;
             }
             if (settings.Away > TimeSpan.Zero)
             {
                 using var game = new GameSession(folder, closedAt + settings.Away, settings.Tuning);
                 recorder.Note(span, Row.Reopened, GameTime.Span(settings.Away.TotalSeconds), game.Data);
-                play(game, startBot(game, recorder, span, random), BackFor.TotalSeconds, progress: null);
+                play(game, startBot(game, settings, recorder, span, random), BackFor.TotalSeconds, progress: null);
+                playerSeconds += game.RealTime;
             }
-            return new RunResult(settings, recorder.Rows, settled, objectsAtEnd, errors);
+            return new RunResult(settings, recorder.Rows, playerSeconds, settled, objectsAtEnd, errors);
         }
         finally
         {
@@ -70,11 +78,12 @@ internal static class Simulation
     }
 
     /// <summary>A bot for this opening of the game, whose frames the recorder sees; <paramref name="offset"/> is the game time played before it.</summary>
-    private static Bot startBot(GameSession game, Recorder recorder, double offset, Random random)
+    private static Bot startBot(GameSession game, RunSettings settings, Recorder recorder, double offset, Random random)
     {
-        var balance = game.Director.BalanceNew;
-        recorder.Open(game.Data);
-        return new Bot(game, new Hand(game.Host, () => recorder.Observe(offset + game.Time, game.Data, balance)), random);
+        recorder.Open(game.Data, game.SalesEarned);
+        var hand = new Hand(game.Host, () => recorder.Observe(offset + game.Time, game.Data, game.SalesEarned));
+        return new Bot(game, hand, random, settings.Ads, settings.Prestige,
+            (what, detail) => recorder.Note(offset + game.Time, what, detail, game.Data));
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class ShroomSkin : Component
     public void OnStartLive()
     {
         _living = true;
-        InvokeAfter(_startLoop, StartDelays[System.Random.Shared.Next(StartDelays.Length)]);
+        InvokeAfter(_startLoop, StartDelays[WexUtils.Random.Source.Next(StartDelays.Length)]);
     }
 
     public void OnEndLive()
