@@ -19,6 +19,6 @@ internal sealed record Row(double Seconds, string Event, string Detail, int Game
     public const string Advertisement = "advertisement";
     public const string Prestige = "prestige";
 
-    /// <summary>A purchase, a game level or a stage: what a player notices as progress.</summary>
-    public bool IsSomethingNew => Event is Purchase or GameLevelUp or StageUnlocked;
+    /// <summary>A purchase, a game level, a stage or a bonus taken: what a player notices as something new.</summary>
+    public bool IsSomethingNew => Event is Purchase or GameLevelUp or StageUnlocked or Bonus;
 }

@@ -33,7 +33,7 @@ internal static class TableReport
             if (milestone is not null) text.AppendLine($"  {GameTime.Moment(row.Seconds),9}  {milestone}");
         }
         var (wait, from) = longestWait(rows, Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds));
-        text.AppendLine().AppendLine($"  Longest wait for something new (purchase, level, stage) in the first {GameTime.Span(Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds))}: {wait:0.0} s, from {GameTime.Moment(from)}");
+        text.AppendLine().AppendLine($"  Longest wait for something new (purchase, level, stage, bonus) in the first {GameTime.Span(Math.Min(OpeningSeconds, run.Settings.Span.TotalSeconds))}: {wait:0.0} s, from {GameTime.Moment(from)}");
 
         text.AppendLine().AppendLine("  Money/min: what sales brought in per minute since the row before.");
         text.AppendLine("  Game time  Money/min  Game level  Stages  Purchases");
@@ -68,7 +68,7 @@ internal static class TableReport
         }
     }
 
-    /// <summary>The longest time without a purchase, a level or a stage between the start and <paramref name="until"/>.</summary>
+    /// <summary>The longest time without a purchase, a level, a stage or a bonus between the start and <paramref name="until"/>.</summary>
     internal static (double Seconds, double From) longestWait(IReadOnlyList<Row> rows, double until)
     {
         double last = 0, longest = 0, from = 0;
