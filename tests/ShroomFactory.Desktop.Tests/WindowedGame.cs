@@ -94,6 +94,39 @@ public sealed class WindowedGame : IDisposable
         runXdotool("mousemove", "--window", invariant(Window), invariant(at.X), invariant(at.Y), "mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1");
 
     /// <summary>
+    /// A flick upwards from a point, as a finger speeds up the chain: pressed, moved a few steps a frame apart, released.
+    /// </summary>
+    public void Flick((int X, int Y) from, int upBy = 240)
+    {
+        const int steps = 8;
+        var args = new List<string> { "mousemove", "--window", invariant(Window), invariant(from.X), invariant(from.Y), "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+            args.AddRange(["sleep", "0.016", "mousemove", "--window", invariant(Window), invariant(from.X), invariant(from.Y - upBy * i / steps)]);
+        args.AddRange(["mouseup", "1"]);
+        runXdotool([.. args]);
+    }
+
+    /// <summary>Presses and releases keys on the game's window, named as xdotool names them ("f", "shift+slash").</summary>
+    public void PressKey(string keys) => runXdotool("windowfocus", "--sync", invariant(Window), "key", keys);
+
+    /// <summary>Holds a key down for a while, then lets it go.</summary>
+    public void HoldKey(string key, TimeSpan held) =>
+        runXdotool("windowfocus", "--sync", invariant(Window), "keydown", key, "sleep", held.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key);
+
+    /// <summary>
+    /// Writes the tuning cache a game started before would have left, with the shipped values but those given, so
+    /// a bonus shows as soon or as the test needs.
+    /// </summary>
+    public void SeedTuning(params (string Key, JsonNode Value)[] values)
+    {
+        Directory.CreateDirectory(DataDir);
+        var document = JsonNode.Parse(File.ReadAllText(Path.Combine(GameProcess.DesktopOutput, "resources", "tuning.json")))!;
+        foreach (var (key, value) in values) document["DefaultValue"]![key] = value;
+        var cache = new JsonObject { ["FirstStart"] = false, ["CacheAbTestJson"] = document.ToJsonString(), ["NameRunningAbTest"] = null };
+        File.WriteAllText(Path.Combine(DataDir, "GD_Tessel_ABTEST"), cache.ToJsonString());
+    }
+
+    /// <summary>
     /// Writes a save for the game to start from: a player of the first floor at the level, with the money and the
     /// progress towards the next game level given, past the first lessons, back from a moment ago (no offline earnings to offer).
     /// </summary>
