@@ -128,15 +128,17 @@ public sealed class WindowedGame : IDisposable
 
     /// <summary>
     /// Writes a save for the game to start from: a player of the first floor at the level, with the money and the
-    /// progress towards the next game level given, past the first lessons, back from a moment ago (no offline earnings to offer).
+    /// progress towards the next game level given, past the first lessons (or as many of the tutorial's three
+    /// rounds as given), back from a moment ago (no offline earnings to offer).
     /// </summary>
-    public void SeedSave(double money, double moneyForGameLevel = 0, int floorLevel = 1)
+    public void SeedSave(double money, double moneyForGameLevel = 0, int floorLevel = 1, int tutorialRounds = 3)
     {
         Directory.CreateDirectory(DataDir);
         var save = JsonNode.Parse(FreshSave)!;
         save["DataShrooms"]!["_serialized_currentMoney"] = money;
         save["DataShrooms"]!["_serialized_moneyForGameLevel"] = moneyForGameLevel;
         save["DataShrooms"]!["_stageDatas"]![0]!["LevelOfShrooms"] = floorLevel;
+        save["TutorialSafeData"]!["_counterIterations"] = tutorialRounds;
         save["LastExitTime"] = DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
         File.WriteAllText(SaveFile, save.ToJsonString());
     }
