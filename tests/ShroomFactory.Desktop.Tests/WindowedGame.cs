@@ -19,10 +19,12 @@ public sealed class WindowedGame : IDisposable
     private static readonly TimeSpan ToolPatience = TimeSpan.FromSeconds(30);
     private static readonly string? XvfbPath = findOnPath("Xvfb");
     private static readonly string? XdotoolPath = findOnPath("xdotool");
+    private static readonly string? OpenboxPath = findOnPath("openbox");
 
     private readonly Process _server;
     private GameProcess? _game;
     private WindowManagerStandIn? _manager;
+    private Process? _windowManager;
 
     private WindowedGame(Process server, string display)
     {
@@ -81,6 +83,39 @@ public sealed class WindowedGame : IDisposable
         var found = runXdotool("search", "--sync", "--all", "--onlyvisible", "--pid", Game.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{Title}$")
             ?? throw new Xunit.Sdk.XunitException($"xdotool found no window of the game.\n{Game.Errors}");
         Window = ulong.Parse(found.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Starts a real window manager (openbox) on the display, for what only one does, such as full screen; skips the
+    /// test where there is none.
+    /// </summary>
+    public async Task StartWindowManager()
+    {
+        Assert.SkipUnless(OpenboxPath is not null, "openbox is not installed (Debian package openbox); full screen needs a window manager.");
+        var ready = Path.Combine(Folder, "window-manager-ready");
+        var start = new ProcessStartInfo(OpenboxPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Openbox runs its start-up command once it manages the screen.
+        foreach (var a in new[] { "--startup", $"touch {ready}" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(start)!;
+        _windowManager.OutputDataReceived += (_, _) => { };
+        _windowManager.ErrorDataReceived += (_, _) => { };
+        _windowManager.BeginOutputReadLine();
+        _windowManager.BeginErrorReadLine();
+        var until = DateTime.UtcNow + ToolPatience;
+        while (!File.Exists(ready))
+        {
+            if (_windowManager.HasExited || DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException("openbox did not start.");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>The window's size on the screen, as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var shell = runXdotool("getwindowgeometry", "--shell", invariant(Window)) ?? throw new Xunit.Sdk.XunitException("xdotool cannot read the window's geometry.");
+        int value(string name) => int.Parse(shell.Split('\n').Single(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        return (value("WIDTH"), value("HEIGHT"));
     }
 
     /// <summary>Moves the pointer to a point in the window and presses and releases the left button back to back, well within one frame.</summary>
@@ -214,6 +249,7 @@ public sealed class WindowedGame : IDisposable
     {
         _game?.Dispose();
         _manager?.Dispose();
+        if (_windowManager is not null) stop(_windowManager);
         stop(_server);
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
