@@ -12,6 +12,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly List<string> _logLines = [];
     private readonly TaskCompletionSource<string> _startupLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="display">The X display to run on; null for none.</param>
@@ -34,13 +35,21 @@ public sealed class GameProcess : IDisposable
             lock (_stdout) _stdout.AppendLine(e.Data);
             if (e.Data.StartsWith("startup ", StringComparison.Ordinal)) _startupLine.TrySetResult(e.Data);
         };
-        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_stderr) _stderr.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stderr)
+            {
+                _stderr.AppendLine(e.Data);
+                _logLines.Add(e.Data);
+            }
+        };
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
 
-    private static string DesktopOutput =>
+    internal static string DesktopOutput =>
         typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
 
     /// <summary>The game's own process (the dotnet host runs it in-process), as the window's _NET_WM_PID names it.</summary>
@@ -55,6 +64,35 @@ public sealed class GameProcess : IDisposable
         var finished = await Task.WhenAny(_startupLine.Task, _process.WaitForExitAsync(), Task.Delay(Patience));
         if (finished != _startupLine.Task) throw new Xunit.Sdk.XunitException($"No startup line.\n{Output}\n{Errors}");
         return await _startupLine.Task;
+    }
+
+    /// <summary>How many lines the game has written to its error stream (every log line with --verbose) so far.</summary>
+    public int LogLineCount { get { lock (_stderr) return _logLines.Count; } }
+
+    /// <summary>
+    /// Waits for a log line holding the text among those written after the first <paramref name="after"/> lines
+    /// (see <see cref="LogLineCount"/>); the game must run with --verbose for information lines.
+    /// </summary>
+    public async Task WaitForLogLine(string text, int after = 0)
+    {
+        var until = DateTime.UtcNow + Patience;
+        while (!HasLogLine(text, after))
+        {
+            if (_process.HasExited || DateTime.UtcNow > until)
+                throw new Xunit.Sdk.XunitException($"No log line '{text}' after line {after}.\n{Errors}");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Whether a log line holding the text came after the first <paramref name="after"/> lines.</summary>
+    public bool HasLogLine(string text, int after = 0)
+    {
+        lock (_stderr)
+        {
+            for (int i = after; i < _logLines.Count; i++)
+                if (_logLines[i].Contains(text, StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
     public async Task<int> ExitCode()

@@ -19,10 +19,12 @@ public sealed class WindowedGame : IDisposable
     private static readonly TimeSpan ToolPatience = TimeSpan.FromSeconds(30);
     private static readonly string? XvfbPath = findOnPath("Xvfb");
     private static readonly string? XdotoolPath = findOnPath("xdotool");
+    private static readonly string? OpenboxPath = findOnPath("openbox");
 
     private readonly Process _server;
     private GameProcess? _game;
     private WindowManagerStandIn? _manager;
+    private Process? _windowManager;
 
     private WindowedGame(Process server, string display)
     {
@@ -83,6 +85,39 @@ public sealed class WindowedGame : IDisposable
         Window = ulong.Parse(found.Split('\n')[0].Trim(), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Starts a real window manager (openbox) on the display, for what only one does, such as full screen; skips the
+    /// test where there is none.
+    /// </summary>
+    public async Task StartWindowManager()
+    {
+        Assert.SkipUnless(OpenboxPath is not null, "openbox is not installed (Debian package openbox); full screen needs a window manager.");
+        var ready = Path.Combine(Folder, "window-manager-ready");
+        var start = new ProcessStartInfo(OpenboxPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Openbox runs its start-up command once it manages the screen.
+        foreach (var a in new[] { "--startup", $"touch {ready}" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(start)!;
+        _windowManager.OutputDataReceived += (_, _) => { };
+        _windowManager.ErrorDataReceived += (_, _) => { };
+        _windowManager.BeginOutputReadLine();
+        _windowManager.BeginErrorReadLine();
+        var until = DateTime.UtcNow + ToolPatience;
+        while (!File.Exists(ready))
+        {
+            if (_windowManager.HasExited || DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException("openbox did not start.");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>The window's size on the screen, as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var shell = runXdotool("getwindowgeometry", "--shell", invariant(Window)) ?? throw new Xunit.Sdk.XunitException("xdotool cannot read the window's geometry.");
+        int value(string name) => int.Parse(shell.Split('\n').Single(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        return (value("WIDTH"), value("HEIGHT"));
+    }
+
     /// <summary>Moves the pointer to a point in the window and presses and releases the left button back to back, well within one frame.</summary>
     public void QuickClick(int x, int y) =>
         runXdotool("mousemove", "--window", invariant(Window), invariant(x), invariant(y), "mousedown", "1", "mouseup", "1");
@@ -94,16 +129,51 @@ public sealed class WindowedGame : IDisposable
         runXdotool("mousemove", "--window", invariant(Window), invariant(at.X), invariant(at.Y), "mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1");
 
     /// <summary>
-    /// Writes a save for the game to start from: a player of the first floor at the level, with the money and the
-    /// progress towards the next game level given, past the first lessons, back from a moment ago (no offline earnings to offer).
+    /// A flick upwards from a point, as a finger speeds up the chain: pressed, moved a few steps a frame apart, released.
     /// </summary>
-    public void SeedSave(double money, double moneyForGameLevel = 0, int floorLevel = 1)
+    public void Flick((int X, int Y) from, int upBy = 240)
+    {
+        const int steps = 8;
+        var args = new List<string> { "mousemove", "--window", invariant(Window), invariant(from.X), invariant(from.Y), "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+            args.AddRange(["sleep", "0.016", "mousemove", "--window", invariant(Window), invariant(from.X), invariant(from.Y - upBy * i / steps)]);
+        args.AddRange(["mouseup", "1"]);
+        runXdotool([.. args]);
+    }
+
+    /// <summary>Presses and releases keys on the game's window, named as xdotool names them ("f", "shift+slash").</summary>
+    public void PressKey(string keys) => runXdotool("windowfocus", "--sync", invariant(Window), "key", keys);
+
+    /// <summary>Holds a key down for a while, then lets it go.</summary>
+    public void HoldKey(string key, TimeSpan held) =>
+        runXdotool("windowfocus", "--sync", invariant(Window), "keydown", key, "sleep", held.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key);
+
+    /// <summary>
+    /// Writes the tuning cache a game started before would have left, with the shipped values but those given, so
+    /// a bonus shows as soon or as the test needs.
+    /// </summary>
+    public void SeedTuning(params (string Key, JsonNode Value)[] values)
+    {
+        Directory.CreateDirectory(DataDir);
+        var document = JsonNode.Parse(File.ReadAllText(Path.Combine(GameProcess.DesktopOutput, "resources", "tuning.json")))!;
+        foreach (var (key, value) in values) document["DefaultValue"]![key] = value;
+        var cache = new JsonObject { ["FirstStart"] = false, ["CacheAbTestJson"] = document.ToJsonString(), ["NameRunningAbTest"] = null };
+        File.WriteAllText(Path.Combine(DataDir, "GD_Tessel_ABTEST"), cache.ToJsonString());
+    }
+
+    /// <summary>
+    /// Writes a save for the game to start from: a player of the first floor at the level, with the money and the
+    /// progress towards the next game level given, past the first lessons (or as many of the tutorial's three
+    /// rounds as given), back from a moment ago (no offline earnings to offer).
+    /// </summary>
+    public void SeedSave(double money, double moneyForGameLevel = 0, int floorLevel = 1, int tutorialRounds = 3)
     {
         Directory.CreateDirectory(DataDir);
         var save = JsonNode.Parse(FreshSave)!;
         save["DataShrooms"]!["_serialized_currentMoney"] = money;
         save["DataShrooms"]!["_serialized_moneyForGameLevel"] = moneyForGameLevel;
         save["DataShrooms"]!["_stageDatas"]![0]!["LevelOfShrooms"] = floorLevel;
+        save["TutorialSafeData"]!["_counterIterations"] = tutorialRounds;
         save["LastExitTime"] = DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
         File.WriteAllText(SaveFile, save.ToJsonString());
     }
@@ -179,6 +249,7 @@ public sealed class WindowedGame : IDisposable
     {
         _game?.Dispose();
         _manager?.Dispose();
+        if (_windowManager is not null) stop(_windowManager);
         stop(_server);
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }

@@ -125,6 +125,7 @@ public sealed class FactoryManager : Component
         data.CurrentMoney = left;
         stage.PLevelOfShrooms = level + bought;
         GameSounds.Play(SoundEffect.Purchase);
+        Log.Info($"FactoryManager: stage {numberOfStage} bought mushroom level {level + bought}");
         return bought;
     }
 
@@ -150,6 +151,7 @@ public sealed class FactoryManager : Component
         data.LevelOfFactory = level + bought;
         data.CurrentMoney = left;
         GameSounds.Play(SoundEffect.Purchase);
+        Log.Info($"FactoryManager: bought factory level {level + bought}");
         return bought;
     }
 

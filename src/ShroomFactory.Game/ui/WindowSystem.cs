@@ -72,6 +72,7 @@ public sealed class WindowSystem : Component
         if (_currentWindow is null) return;
         _buffer.RemoveAt(0);
         forceHideWindow(_currentWindow);
+        Log.Info($"WindowSystem: {_currentWindow.Id} closed");
         _currentWindow = null;
         if (_buffer.Count > 0) requestToShowFromBuffer();
     }
@@ -140,6 +141,8 @@ public sealed class WindowSystem : Component
         _currentWindow = data;
         data.Root.SetActive(true);
         setShadow(true);
+        // What the player has in front: the window tests wait for these lines.
+        Log.Info($"WindowSystem: {data.Id} shown");
         OnWindowShown?.Invoke(data.Id);
     }
 

@@ -30,6 +30,7 @@ public sealed class LocalAdPanel : Component
         if (_secondsLeft <= 0f) return;
         _secondsLeft = Math.Max(0f, _secondsLeft - Time.UnscaledDeltaTime);
         showCountdown();
+        if (_secondsLeft <= 0f) Log.Info("PublisherSdk: advertisement watched to the end");
     }
 
     /// <summary>Hides the panel, then reports once whether the countdown had run out.</summary>

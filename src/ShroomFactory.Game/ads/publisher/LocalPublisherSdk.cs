@@ -52,10 +52,10 @@ public sealed class LocalPublisherSdk : Singleton<LocalPublisherSdk>, IPublisher
     }
 
     public void ShowRewarded(string placement, Action<bool> completion) =>
-        show(_rewarded, placement + "\n\nWatch it to the end\nfor your reward.", _rewardedSeconds, completion);
+        show(_rewarded, placement, placement + "\n\nWatch it to the end\nfor your reward.", _rewardedSeconds, completion);
 
     public void ShowInterstitial(string placement, Action<bool> completion) =>
-        show(_interstitial, placement + "\n\nThe game goes on\nwhen you close it.", _interstitialSeconds, completion);
+        show(_interstitial, placement, placement + "\n\nThe game goes on\nwhen you close it.", _interstitialSeconds, completion);
 
     public void NotifyRewardedOpportunity(string placement) => Log.Info("PublisherSdk: rewarded opportunity " + placement);
 
@@ -74,7 +74,7 @@ public sealed class LocalPublisherSdk : Singleton<LocalPublisherSdk>, IPublisher
         _privacyForm.Close();
     }
 
-    private void show(LocalAdStock stock, string note, float seconds, Action<bool> completion)
+    private void show(LocalAdStock stock, string placement, string note, float seconds, Action<bool> completion)
     {
         if (!stock.IsLoaded || _adPanel.IsShowing)
         {
@@ -84,8 +84,10 @@ public sealed class LocalPublisherSdk : Singleton<LocalPublisherSdk>, IPublisher
             return;
         }
         stock.Take();
+        Log.Info("PublisherSdk: advertisement shown " + placement);
         _adPanel.Show(note, seconds, earned =>
         {
+            Log.Info(earned ? "PublisherSdk: advertisement closed, rewarded" : "PublisherSdk: advertisement closed early, no reward");
             stock.Reload();
             completion(earned);
         });

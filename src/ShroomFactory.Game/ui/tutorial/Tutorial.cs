@@ -94,6 +94,7 @@ public sealed partial class Tutorial : Component
         var data = GDShrooms.Data.DataShrooms;
         if (!GDShrooms.Data.TutorialSafeData.IsStartPartTutorialComplete() || firstStageLevel(data) < 2 || data.LevelOfFactory < 2) return;
         _instance = null;
+        Log.Info("Tutorial: finished");
         for (int i = 0; i < _hands.Count; i++) _hands[i].Destroy();
         SceneObject.Destroy();
     }
@@ -135,6 +136,7 @@ public sealed partial class Tutorial : Component
             if (!_clickOnShroom || !_swipeChain || _counterIterations >= NumberIterations) return;
             _counterIterations++;
             _clickOnShroom = _swipeChain = false;
+            Log.Info($"Tutorial: round {_counterIterations} of {NumberIterations} done");
         }
     }
 }
