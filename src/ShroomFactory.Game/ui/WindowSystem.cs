@@ -164,6 +164,8 @@ public sealed class WindowSystem : Component
     private IEnumerator toShadow(bool use)
     {
         if (use) _shadow.SceneObject.SetActive(true);
+        // A shadow on its way out is only a picture: the factory takes the next tap at once.
+        _shadow.BlocksRaycasts = use;
         float target = use ? 1f : 0f;
         float elapsed = 0f;
         while (elapsed <= ShadowFadeSeconds)

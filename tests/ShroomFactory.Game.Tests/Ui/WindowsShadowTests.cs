@@ -55,4 +55,20 @@ public sealed class WindowsShadowTests
         game.Settle();
         Assert.False(game.Shadow.ActiveSelf);
     }
+
+    [Fact]
+    public void A_tap_right_after_a_window_closes_reaches_the_factory_through_the_fading_shadow()
+    {
+        using var game = new WindowsGame();
+        game.Windows.RequestToShowWindow(WindowId.Book);
+        game.Settle();
+
+        game.Windows.RequestToHideCurrentWindow();
+        game.Host.RunFrames(1);
+        Assert.True(game.Shadow.ActiveSelf, "The shadow is still fading.");
+        game.Host.Tap("SettingsButton");
+        game.Host.RunFrames(1);
+
+        Assert.Equal(WindowId.Settings, game.Windows.CurWindow);
+    }
 }
