@@ -12,15 +12,15 @@ internal static class StatisticsBuilder
     // The window's parts from the frame's centre; bars from the chart plate's centre, standing on its foot.
     private static class Window
     {
-        public static readonly Vector2 Caption = new(0, -385), CaptionSize = new(780, 56);
-        public static readonly Vector2 Chart = new(0, -170), ChartSize = new(780, 330);
+        public static readonly Vector2 Caption = new(0, -352), CaptionSize = new(780, 56);
+        public static readonly Vector2 Chart = new(0, -155), ChartSize = new(780, 330);
         public const float BarFootY = 150, BarPitch = 15, BarWidth = 11, BarFullHeight = 280;
-        public static readonly Vector2 Peak = new(0, 30), PeakSize = new(780, 50);
-        public const float EarnedY = 120, PlayedY = 225;
+        public static readonly Vector2 Peak = new(0, 45), PeakSize = new(780, 50);
+        public const float EarnedY = 135, PlayedY = 235;
         public static readonly Vector2 RowSize = new(780, 90);
         public const float CaptionX = -180, ValueX = 180;
         public static readonly Vector2 RowTextSize = new(360, 60);
-        public static readonly Vector2 HoldsBack = new(0, 385), HoldsBackSize = new(780, 220);
+        public static readonly Vector2 HoldsBack = new(0, 390), HoldsBackSize = new(780, 220);
     }
 
     public static void BuildWindow(SceneObject window, string name)

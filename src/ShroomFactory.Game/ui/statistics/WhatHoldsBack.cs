@@ -9,7 +9,8 @@ namespace ShroomFactory.Ui;
 /// </summary>
 public static class WhatHoldsBack
 {
-    public const string BoilerFull = "The boiler is full: the bottles cannot take its liquid any faster. A factory upgrade bottles faster.";
+    // Labels do not wrap: each sentence gives the reason on one line and the remedy on the next.
+    public const string BoilerFull = "The boiler is full: bottling is the slowest.\nA factory upgrade bottles faster.";
     public const string Nothing = "Nothing holds the line back right now.";
     // Less room than this share of the boiler counts as full: the next load would wait.
     private const double FullShare = 0.01;
@@ -40,7 +41,7 @@ public static class WhatHoldsBack
     }
 
     public static string StageFilling(int numberOfStage) =>
-        $"Stage {numberOfStage}'s bucket is still filling. Its next mushroom level grows mushrooms faster.";
+        $"Stage {numberOfStage}'s bucket is still filling.\nIts next mushroom level grows faster.";
 
     private static bool boilerFull(Boiler boiler, ChainTopManager top)
     {
