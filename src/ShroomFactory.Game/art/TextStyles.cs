@@ -80,7 +80,7 @@ public static class TextStyles
     public static readonly TextStyle BonusTimer = shadowed(32, Palette.TextLight, 3);
 
     // The list of keys
-    public static readonly TextStyle HotkeyName = inked(44, Palette.TextMoney, TextAlign.Left);
+    public static readonly TextStyle HotkeyName = inked(40, Palette.TextMoney, TextAlign.Left);
     public static readonly TextStyle HotkeyAction = plain(40, Palette.TextDark, TextAlign.Left);
 
     // Reward windows

@@ -18,9 +18,9 @@ internal static class HotkeysBuilder
         // The list is a stretched layer placed by its centre: the frame sits in the middle of the screen.
         public static readonly Vector2 At = Vector2.Zero;
         // Rows from the frame's centre: the keys in a left column, what they do beside them.
-        public const float FirstRowY = -280, RowPitch = 80;
-        public static readonly Vector2 KeyColumn = new(-270, 0), KeySize = new(240, 70);
-        public static readonly Vector2 ActionColumn = new(130, 0), ActionSize = new(520, 70);
+        public const float FirstRowY = -300, RowPitch = 76;
+        public static readonly Vector2 KeyColumn = new(-275, 0), KeySize = new(230, 70);
+        public static readonly Vector2 ActionColumn = new(120, 0), ActionSize = new(540, 70);
     }
 
     /// <param name="console">The developers' console, which takes the typing while it is open.</param>

@@ -23,6 +23,7 @@ public sealed class Hotkeys : Component
         ("S", "Open the statistics"),
         ("Escape", "Back: quit the game?"),
         ("? or H", "This list"),
+        ("F11", "Full screen on or off"),
     ];
 
     internal SceneObject _stageViewport = null!;
