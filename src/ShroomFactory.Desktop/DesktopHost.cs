@@ -229,6 +229,7 @@ internal sealed class DesktopHost : IDisposable
     private void drawFrame(in Camera camera, long frameStart)
     {
         _window.Clear(0, 0, 0);
+        _batch.BeginFrame(camera.WindowWidth, camera.WindowHeight);
         bool game = _pictures.Ready;
         if (game) drawGame(camera);
         else _loading.Draw(camera, _pictures.Progress);
@@ -238,9 +239,8 @@ internal sealed class DesktopHost : IDisposable
         if (game)
         {
             _startup.GameFrameDrawn(_pictures.RoundFigures);
-            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
+            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch.Figures, _labels, camera.WindowWidth * camera.WindowHeight);
         }
-        _batch.ResetFigures();
         _labels.FrameDone();
     }
 

@@ -9,7 +9,7 @@ namespace ShroomFactory.Desktop;
 /// SDL_RenderGeometry in one call: any rotation, scale or crop of a picture is one quad. The buffers are made once,
 /// so drawing allocates nothing.
 /// </summary>
-internal sealed class QuadBatch(SdlWindow window)
+internal sealed class QuadBatch(IDrawTarget target)
 {
     private const int MaxVertices = 4096 * 4;
 
@@ -18,19 +18,29 @@ internal sealed class QuadBatch(SdlWindow window)
     private int _vertexCount, _indexCount;
     private Texture _texture;
     private (int X, int Y, int W, int H)? _clip;
+    private int _windowWidth, _windowHeight;
 
-    /// <summary>What was drawn since <see cref="ResetFigures"/>: the frame figures.</summary>
-    public int DrawCalls { get; private set; }
-    public int Shapes { get; private set; }
-    /// <summary>Pixels covered by the shapes (overlaps counted each time): under a software renderer, the cost.</summary>
-    public float Pixels { get; private set; }
+    private int _drawCalls, _textureSwitches, _clipChanges, _shapes;
+    private float _pixels;
 
-    public void ResetFigures() => (DrawCalls, Shapes, Pixels) = (0, 0, 0f);
+    /// <summary>What was drawn since <see cref="BeginFrame"/>: the frame figures.</summary>
+    public FrameFigures Figures => new(_drawCalls, _textureSwitches, _clipChanges, _shapes, _pixels);
+
+    /// <summary>A new frame in a window of this size in pixels: the figures start again.</summary>
+    public void BeginFrame(int windowWidth, int windowHeight)
+    {
+        (_windowWidth, _windowHeight) = (windowWidth, windowHeight);
+        _drawCalls = _textureSwitches = _clipChanges = _shapes = 0;
+        _pixels = 0f;
+    }
 
     /// <summary>Corners in drawing order top-left, bottom-left, bottom-right, top-right, with the matching texture box.</summary>
     public void Quad(Texture texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, EngineColor color)
     {
-        int first = reserve(texture, 4, 6);
+        float area = MathF.Abs(cross(bottomLeft - topLeft, topRight - topLeft));
+        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
+        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
+        int first = reserve(texture, 4, 6, min, max, area);
         var c = toVector(color);
         _vertices[first] = new Vertex { Position = topLeft, Color = c, Uv = uvMin };
         _vertices[first + 1] = new Vertex { Position = bottomLeft, Color = c, Uv = new Vector2(uvMin.X, uvMax.Y) };
@@ -39,19 +49,18 @@ internal sealed class QuadBatch(SdlWindow window)
         var i = _indices.AsSpan(_indexCount - 6, 6);
         i[0] = first; i[1] = first + 1; i[2] = first + 2;
         i[3] = first; i[4] = first + 2; i[5] = first + 3;
-        Pixels += MathF.Abs(cross(bottomLeft - topLeft, topRight - topLeft));
     }
 
     /// <summary>A textured triangle.</summary>
     public void Triangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, EngineColor color)
     {
-        int first = reserve(texture, 3, 3);
+        float area = MathF.Abs(cross(b - a, c - a)) / 2;
+        int first = reserve(texture, 3, 3, Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c), area);
         var colour = toVector(color);
         _vertices[first] = new Vertex { Position = a, Color = colour, Uv = uvA };
         _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
         _vertices[first + 2] = new Vertex { Position = c, Color = colour, Uv = uvC };
         _indices[_indexCount - 3] = first; _indices[_indexCount - 2] = first + 1; _indices[_indexCount - 1] = first + 2;
-        Pixels += MathF.Abs(cross(b - a, c - a)) / 2;
     }
 
     /// <summary>A flat-coloured axis-aligned box in window pixels.</summary>
@@ -64,32 +73,48 @@ internal sealed class QuadBatch(SdlWindow window)
         if (box == _clip) return;
         Flush();
         _clip = box;
-        if (box is { } b) window.SetClip(b.X, b.Y, b.W, b.H);
-        else window.ClearClip();
+        _clipChanges++;
+        if (box is { } b) target.SetClip(b.X, b.Y, b.W, b.H);
+        else target.ClearClip();
     }
 
     /// <summary>Hands what was gathered to SDL; done at every change of texture or clip and at the end of a frame.</summary>
     public void Flush()
     {
         if (_indexCount == 0) return;
-        window.DrawTriangles(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
-        DrawCalls++;
+        target.DrawTriangles(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
+        _drawCalls++;
         _vertexCount = _indexCount = 0;
     }
 
     /// <summary>Room for a shape of this texture; returns the index of its first vertex.</summary>
-    private int reserve(Texture texture, int vertices, int indices)
+    private int reserve(Texture texture, int vertices, int indices, Vector2 min, Vector2 max, float area)
     {
         if (texture != _texture || _vertexCount + vertices > _vertices.Length)
         {
             Flush();
+            if (texture != _texture) _textureSwitches++;
             _texture = texture;
         }
+        _shapes++;
+        _pixels += filled(min, max, area);
         int first = _vertexCount;
-        Shapes++;
         _vertexCount += vertices;
         _indexCount += indices;
         return first;
+    }
+
+    /// <summary>
+    /// The pixels a shape fills inside the clip (the window without one): its bounding box cut to the clip, times the
+    /// share of the box the shape covers.
+    /// </summary>
+    private float filled(Vector2 min, Vector2 max, float area)
+    {
+        var (x, y, w, h) = _clip ?? (0, 0, _windowWidth, _windowHeight);
+        float boxArea = (max.X - min.X) * (max.Y - min.Y);
+        if (boxArea <= 0f) return 0f;
+        float cutWidth = MathF.Min(max.X, x + w) - MathF.Max(min.X, x), cutHeight = MathF.Min(max.Y, y + h) - MathF.Max(min.Y, y);
+        return cutWidth <= 0f || cutHeight <= 0f ? 0f : area * (cutWidth * cutHeight / boxArea);
     }
 
     private static float cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
@@ -97,3 +122,6 @@ internal sealed class QuadBatch(SdlWindow window)
     private static Vector4 toVector(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 }
+
+/// <summary>What a frame handed to the renderer: draw calls, texture and clip changes, shapes and the pixels they fill.</summary>
+internal readonly record struct FrameFigures(int DrawCalls, int TextureSwitches, int ClipChanges, int Shapes, float Pixels);

@@ -15,6 +15,14 @@ internal struct Vertex
     public Vector2 Uv;
 }
 
+/// <summary>Where a <see cref="QuadBatch"/> hands its triangles: the window, or a recorder in tests.</summary>
+internal interface IDrawTarget
+{
+    void DrawTriangles(Texture texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices);
+    void SetClip(int x, int y, int width, int height);
+    void ClearClip();
+}
+
 /// <summary>A texture of the window's renderer; <see cref="None"/> draws flat colour.</summary>
 internal readonly record struct Texture(nint Handle, int Width, int Height)
 {
@@ -90,7 +98,7 @@ internal struct WindowEvent
 /// binding and its pointers. Everything else works with <see cref="Texture"/>, <see cref="Vertex"/> and
 /// <see cref="WindowEvent"/>. Main thread only.
 /// </summary>
-internal sealed unsafe class SdlWindow : IDisposable
+internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
 {
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
