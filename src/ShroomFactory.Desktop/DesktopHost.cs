@@ -228,11 +228,14 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Draws the loading screen or the game; game frames count for the frame figures.</summary>
     private void drawFrame(in Camera camera, long frameStart)
     {
-        _window.Clear(0, 0, 0);
         _batch.BeginFrame(camera.WindowWidth, camera.WindowHeight);
         bool game = _pictures.Ready;
         if (game) drawGame(camera);
-        else _loading.Draw(camera, _pictures.Progress);
+        else
+        {
+            _batch.Clear();
+            _loading.Draw(camera, _pictures.Progress);
+        }
         _batch.Flush();
         _window.Present();
         _startup.FirstFrameDrawn();

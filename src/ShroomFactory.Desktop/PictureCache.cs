@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 
@@ -13,9 +14,9 @@ namespace ShroomFactory.Desktop;
 internal sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<RasterPicture> _finished = new();
+    private readonly ConcurrentQueue<TrimmedPicture> _finished = new();
     private readonly RasterFileCache? _kept;
     private readonly TaskCompletionSource _windowShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Stopwatch _round = new();
@@ -70,7 +71,7 @@ internal sealed class PictureCache : IDisposable
     {
         // A newer scale makes the rest of this round useless.
         while (Volatile.Read(ref _generation) == generation && work.TryDequeue(out var entry))
-            _finished.Enqueue(make(entry.Key, entry.Value, scale, generation));
+            _finished.Enqueue(TrimmedPicture.Of(make(entry.Key, entry.Value, scale, generation)));
     }
 
     private RasterPicture make(string name, string path, float scale, int generation)
@@ -110,8 +111,11 @@ internal sealed class PictureCache : IDisposable
             if (raster.Pixels is null) continue;
             var texture = _window.CreateTexture(raster.Width, raster.Height, premultiplied: false);
             _window.Upload(texture, raster.Pixels, raster.Width, raster.Height, raster.Width * 4);
-            if (_textures.Remove(raster.Name, out var old)) _window.Destroy(old);
-            _textures[raster.Name] = texture;
+            if (_textures.Remove(raster.Name, out var old)) _window.Destroy(old.Texture);
+            var full = new Vector2(raster.FullWidth, raster.FullHeight);
+            _textures[raster.Name] = new Sprite(texture, raster.FullWidth, raster.FullHeight,
+                new Vector2(raster.X, raster.Y) / full, new Vector2(raster.X + raster.Width, raster.Y + raster.Height) / full,
+                Vector2.Zero, Vector2.One, raster.Opaque);
         }
     }
 
@@ -123,8 +127,8 @@ internal sealed class PictureCache : IDisposable
         Task.Run(_kept.RemoveUnused);
     }
 
-    /// <summary>The texture of a picture; a name with no file is reported once and draws nothing.</summary>
-    public bool TryGet(string? name, out Texture texture)
+    /// <summary>The sprite of a picture; a name with no file is reported once and draws nothing.</summary>
+    public bool TryGet(string? name, out Sprite texture)
     {
         texture = default;
         if (string.IsNullOrEmpty(name)) return false;
@@ -136,7 +140,7 @@ internal sealed class PictureCache : IDisposable
     public void Dispose()
     {
         if (_window is not null)
-            foreach (var texture in _textures.Values) _window.Destroy(texture);
+            foreach (var sprite in _textures.Values) _window.Destroy(sprite.Texture);
         _textures.Clear();
     }
 }

@@ -6,8 +6,9 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// Textured quads and triangles in window pixels, gathered while they share a texture and a clip and handed to
-/// SDL_RenderGeometry in one call: any rotation, scale or crop of a picture is one quad. The buffers are made once,
-/// so drawing allocates nothing.
+/// SDL_RenderGeometry in one call: any rotation, scale or crop of a picture is one quad. Shapes outside the clip are
+/// dropped; the clip SDL gets changes only for a shape that crosses the edge of the one asked for, since a shape
+/// inside it looks the same under any clip that holds it. The buffers are made once, so drawing allocates nothing.
 /// </summary>
 internal sealed class QuadBatch(IDrawTarget target)
 {
@@ -17,7 +18,8 @@ internal sealed class QuadBatch(IDrawTarget target)
     private readonly int[] _indices = new int[MaxVertices / 4 * 6];
     private int _vertexCount, _indexCount;
     private Texture _texture;
-    private (int X, int Y, int W, int H)? _clip;
+    // The clip asked for, and the one SDL has (null: none, the whole window).
+    private (int X, int Y, int W, int H)? _clip, _applied;
     private int _windowWidth, _windowHeight;
 
     private int _drawCalls, _textureSwitches, _clipChanges, _shapes;
@@ -34,6 +36,13 @@ internal sealed class QuadBatch(IDrawTarget target)
         _pixels = 0f;
     }
 
+    /// <summary>The whole window black, after what was gathered.</summary>
+    public void Clear()
+    {
+        Flush();
+        target.Clear(0, 0, 0);
+    }
+
     /// <summary>Corners in drawing order top-left, bottom-left, bottom-right, top-right, with the matching texture box.</summary>
     public void Quad(Texture texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, EngineColor color)
     {
@@ -41,6 +50,7 @@ internal sealed class QuadBatch(IDrawTarget target)
         var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
         var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
         int first = reserve(texture, 4, 6, min, max, area);
+        if (first < 0) return;
         var c = toVector(color);
         _vertices[first] = new Vertex { Position = topLeft, Color = c, Uv = uvMin };
         _vertices[first + 1] = new Vertex { Position = bottomLeft, Color = c, Uv = new Vector2(uvMin.X, uvMax.Y) };
@@ -56,6 +66,7 @@ internal sealed class QuadBatch(IDrawTarget target)
     {
         float area = MathF.Abs(cross(b - a, c - a)) / 2;
         int first = reserve(texture, 3, 3, Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c), area);
+        if (first < 0) return;
         var colour = toVector(color);
         _vertices[first] = new Vertex { Position = a, Color = colour, Uv = uvA };
         _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
@@ -67,16 +78,23 @@ internal sealed class QuadBatch(IDrawTarget target)
     public void Solid(Vector2 min, Vector2 max, EngineColor color) =>
         Quad(Texture.None, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector2.Zero, Vector2.One, color);
 
-    /// <summary>Clips what follows to a pixel box (null: no clip). Changing it hands over what was gathered first.</summary>
-    public void Clip((int X, int Y, int W, int H)? box)
+    /// <summary>Clips what follows to a pixel box inside the window (null: no clip).</summary>
+    public void Clip((int X, int Y, int W, int H)? box) => _clip = box;
+
+    /// <summary>Gives SDL a clip that leaves the shape as the clip asked for would; what was gathered goes first.</summary>
+    private void applyClip(Vector2 min, Vector2 max, bool inside)
     {
-        if (box == _clip) return;
+        // A shape inside the clip asked for is drawn whole: the clip SDL has may stay if it holds the shape too.
+        if (inside ? _applied is not { } a || contains(a, min, max) : _applied == _clip) return;
         Flush();
-        _clip = box;
+        _applied = _clip;
         _clipChanges++;
-        if (box is { } b) target.SetClip(b.X, b.Y, b.W, b.H);
+        if (_clip is { } b) target.SetClip(b.X, b.Y, b.W, b.H);
         else target.ClearClip();
     }
+
+    private static bool contains((int X, int Y, int W, int H) box, Vector2 min, Vector2 max) =>
+        min.X >= box.X && min.Y >= box.Y && max.X <= box.X + box.W && max.Y <= box.Y + box.H;
 
     /// <summary>Hands what was gathered to SDL; done at every change of texture or clip and at the end of a frame.</summary>
     public void Flush()
@@ -87,9 +105,14 @@ internal sealed class QuadBatch(IDrawTarget target)
         _vertexCount = _indexCount = 0;
     }
 
-    /// <summary>Room for a shape of this texture; returns the index of its first vertex.</summary>
+    /// <summary>Room for a shape of this texture with this bounding box; returns the index of its first vertex, or -1 when it is not seen.</summary>
     private int reserve(Texture texture, int vertices, int indices, Vector2 min, Vector2 max, float area)
     {
+        var bounds = _clip ?? (0, 0, _windowWidth, _windowHeight);
+        float cutWidth = MathF.Min(max.X, bounds.X + bounds.W) - MathF.Max(min.X, bounds.X);
+        float cutHeight = MathF.Min(max.Y, bounds.Y + bounds.H) - MathF.Max(min.Y, bounds.Y);
+        if (cutWidth <= 0f || cutHeight <= 0f) return -1;
+        applyClip(min, max, contains(bounds, min, max));
         if (texture != _texture || _vertexCount + vertices > _vertices.Length)
         {
             Flush();
@@ -97,24 +120,13 @@ internal sealed class QuadBatch(IDrawTarget target)
             _texture = texture;
         }
         _shapes++;
-        _pixels += filled(min, max, area);
+        // Its share of the bounding box, cut to the clip.
+        float boxArea = (max.X - min.X) * (max.Y - min.Y);
+        if (boxArea > 0f) _pixels += area * (cutWidth * cutHeight / boxArea);
         int first = _vertexCount;
         _vertexCount += vertices;
         _indexCount += indices;
         return first;
-    }
-
-    /// <summary>
-    /// The pixels a shape fills inside the clip (the window without one): its bounding box cut to the clip, times the
-    /// share of the box the shape covers.
-    /// </summary>
-    private float filled(Vector2 min, Vector2 max, float area)
-    {
-        var (x, y, w, h) = _clip ?? (0, 0, _windowWidth, _windowHeight);
-        float boxArea = (max.X - min.X) * (max.Y - min.Y);
-        if (boxArea <= 0f) return 0f;
-        float cutWidth = MathF.Min(max.X, x + w) - MathF.Max(min.X, x), cutHeight = MathF.Min(max.Y, y + h) - MathF.Max(min.Y, y);
-        return cutWidth <= 0f || cutHeight <= 0f ? 0f : area * (cutWidth * cutHeight / boxArea);
     }
 
     private static float cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -19,6 +19,8 @@ internal struct Vertex
 internal interface IDrawTarget
 {
     void DrawTriangles(Texture texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices);
+    /// <summary>The whole window in one colour, whatever the clip.</summary>
+    void Clear(byte r, byte g, byte b);
     void SetClip(int x, int y, int width, int height);
     void ClearClip();
 }
