@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FontFaces _fonts;
     private SdlWindow _window = null!;
+    private Atlas? _atlas;
     private SdlAudio? _audio;
     private QuadBatch _batch = null!;
     private LabelDrawer _labels = null!;
@@ -127,9 +128,10 @@ internal sealed class DesktopHost : IDisposable
     private void openWindow()
     {
         _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
-        _pictures.Attach(_window);
+        _atlas = new Atlas(_window, _pictures.Scale);
+        _pictures.Attach(_atlas);
         _batch = new QuadBatch(_window);
-        _labels = new LabelDrawer(_window, _fonts);
+        _labels = new LabelDrawer(_atlas, _fonts);
         _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
         _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
@@ -275,6 +277,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _labels?.Dispose();
         _pictures.Dispose();
+        _atlas?.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

@@ -3,6 +3,7 @@ namespace ShroomFactory.Desktop;
 /// <summary>
 /// A rasterised picture with its transparent margins cut off, keeping one clear pixel around what is left so that
 /// filtering at its edge blends with clear pixels as the whole picture did; and whether the picture is opaque all over.
+/// Its pixels are premultiplied, as the <see cref="Atlas"/> keeps them, with the ring of edge copies around them.
 /// </summary>
 internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth, int FullHeight, int X, int Y, int Width, int Height, byte[]? Pixels, bool Opaque)
 {
@@ -30,14 +31,30 @@ internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth
         // Nothing drawn at all: one clear pixel stands for it.
         if (bottom <= top) (left, right, top, bottom) = (0, 1, 0, 1);
         else (left, top, right, bottom) = (Math.Max(0, left - 1), Math.Max(0, top - 1), Math.Min(w, right + 1), Math.Min(h, bottom + 1));
-        if (left == 0 && top == 0 && right == w && bottom == h)
-            return new TrimmedPicture(raster.Name, raster.Generation, w, h, 0, 0, w, h, pixels, opaque);
+        int tw = right - left, th = bottom - top, ringed = tw + 2;
+        var cut = new byte[ringed * (th + 2) * 4];
+        for (int y = -1; y <= th; y++)
+        {
+            int from = (Math.Clamp(top + y, top, bottom - 1) * w + left) * 4;
+            var row = cut.AsSpan((y + 1) * ringed * 4, ringed * 4);
+            pixels.AsSpan(from, tw * 4).CopyTo(row[4..]);
+            row.Slice(4, 4).CopyTo(row[..4]);
+            row.Slice(tw * 4, 4).CopyTo(row[((tw + 1) * 4)..]);
+        }
+        premultiply(cut);
+        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, opaque);
+    }
 
-        int tw = right - left, th = bottom - top;
-        var cut = new byte[tw * th * 4];
-        for (int y = 0; y < th; y++)
-            pixels.AsSpan(((top + y) * w + left) * 4, tw * 4).CopyTo(cut.AsSpan(y * tw * 4));
-        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, false);
+    private static void premultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
     }
 
     private static bool clearRow(byte[] pixels, int width, int y)

@@ -51,7 +51,7 @@ internal sealed class QuadBatch(IDrawTarget target)
         var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
         int first = reserve(texture, 4, 6, min, max, area);
         if (first < 0) return;
-        var c = toVector(color);
+        var c = toVector(texture, color);
         _vertices[first] = new Vertex { Position = topLeft, Color = c, Uv = uvMin };
         _vertices[first + 1] = new Vertex { Position = bottomLeft, Color = c, Uv = new Vector2(uvMin.X, uvMax.Y) };
         _vertices[first + 2] = new Vertex { Position = bottomRight, Color = c, Uv = uvMax };
@@ -67,7 +67,7 @@ internal sealed class QuadBatch(IDrawTarget target)
         float area = MathF.Abs(cross(b - a, c - a)) / 2;
         int first = reserve(texture, 3, 3, Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c), area);
         if (first < 0) return;
-        var colour = toVector(color);
+        var colour = toVector(texture, color);
         _vertices[first] = new Vertex { Position = a, Color = colour, Uv = uvA };
         _vertices[first + 1] = new Vertex { Position = b, Color = colour, Uv = uvB };
         _vertices[first + 2] = new Vertex { Position = c, Color = colour, Uv = uvC };
@@ -131,8 +131,12 @@ internal sealed class QuadBatch(IDrawTarget target)
 
     private static float cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private static Vector4 toVector(EngineColor c) =>
-        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+    /// <summary>Textures hold premultiplied pixels, so the tint is premultiplied too; flat colour blends straight.</summary>
+    private static Vector4 toVector(Texture texture, EngineColor c)
+    {
+        var v = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+        return texture.IsNone ? v : new Vector4(v.X * v.W, v.Y * v.W, v.Z * v.W, v.W);
+    }
 }
 
 /// <summary>What a frame handed to the renderer: draw calls, texture and clip changes, shapes and the pixels they fill.</summary>

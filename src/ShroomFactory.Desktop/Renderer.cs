@@ -76,7 +76,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         for (int i = count - 1; i >= 0; i--)
         {
             if (_walker[i].Graphic is not Image image || image.FillMethod == FillMethod.Radial && image.FillAmount < 1f) continue;
-            var sprite = Sprite.Flat;
+            var sprite = pictures.Flat;
             if (image.Picture is not null && !pictures.TryGet(image.Picture, out sprite)) continue;
             bool opaque = sprite.Opaque && tint(image.Color, _walker[i].Alpha).A >= 1f && image.FillMethod == FillMethod.None
                 && !image.TiledHorizontally && !image.TiledVertically;
@@ -92,7 +92,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         // No picture: a flat panel in the image's colour.
         if (image.Picture is null)
         {
-            ImageDrawer.Draw(batch, image, Sprite.Flat, toPixels, color, rows);
+            ImageDrawer.Draw(batch, image, pictures.Flat, toPixels, color, rows);
             return;
         }
         if (pictures.TryGet(image.Picture, out var sprite))

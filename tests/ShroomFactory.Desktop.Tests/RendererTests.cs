@@ -171,8 +171,22 @@ public sealed class RendererTests
         var trimmed = TrimmedPicture.Of(new RasterPicture("p", 1, 10, 8, pixels));
 
         Assert.Equal((10, 8, 3, 2, 5, 4, false), (trimmed.FullWidth, trimmed.FullHeight, trimmed.X, trimmed.Y, trimmed.Width, trimmed.Height, trimmed.Opaque));
-        // Row 1 of the trimmed picture is row 3 of the whole one: clear, then three opaque, then clear.
-        Assert.Equal(new byte[] { 0, 255, 255, 255, 0 }, Enumerable.Range(0, 5).Select(x => trimmed.Pixels![(5 + x) * 4 + 3]).ToArray());
+        // Inside, row 1 is row 3 of the whole picture: clear, then three opaque, then clear; the ring around copies the edge.
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 255, 0, 0 }, Enumerable.Range(0, 7).Select(x => trimmed.Pixels![(2 * 7 + x) * 4 + 3]).ToArray());
+        Assert.Equal(7 * 6 * 4, trimmed.Pixels!.Length);
+    }
+
+    [Fact]
+    public void The_ring_around_a_picture_without_margins_copies_its_edge_and_its_pixels_are_premultiplied()
+    {
+        // 2×1: opaque red, then half-clear white.
+        byte[] pixels = [255, 0, 0, 255, 255, 255, 255, 128];
+
+        var trimmed = TrimmedPicture.Of(new RasterPicture("p", 1, 2, 1, pixels));
+
+        byte[] red = [255, 0, 0, 255], white = [128, 128, 128, 128];
+        byte[] row = [.. red, .. red, .. white, .. white];
+        Assert.Equal([.. row, .. row, .. row], trimmed.Pixels!);
     }
 
     [Theory]
@@ -187,6 +201,45 @@ public sealed class RendererTests
         var trimmed = TrimmedPicture.Of(new RasterPicture("p", 1, 4, 4, pixels));
 
         Assert.Equal((opaque, width, height), (trimmed.Opaque, trimmed.Width, trimmed.Height));
+        Assert.Equal((width + 2) * (height + 2) * 4, trimmed.Pixels!.Length);
+    }
+
+    [Fact]
+    public void Boxes_of_a_height_share_a_shelf_and_a_freed_box_is_taken_again()
+    {
+        var page = new ShelfPacker(64, 64);
+
+        Assert.True(page.TryPlace(20, 10, out int x1, out int y1));
+        Assert.True(page.TryPlace(20, 12, out int x2, out int y2));   // the same height class: beside the first
+        Assert.True(page.TryPlace(20, 30, out _, out int y3));        // taller: a shelf of its own
+        Assert.Equal((0, 0, 20, 0), (x1, y1, x2, y2));
+        Assert.Equal(16, y3);
+
+        page.Free(x1, y1, 20);
+        Assert.True(page.TryPlace(16, 16, out int x4, out int y4));
+        Assert.Equal((0, 0), (x4, y4));
+        Assert.Equal(3, page.Count);
+    }
+
+    [Theory]
+    [InlineData(65, 1)]   // wider than the page
+    [InlineData(1, 65)]   // higher than the page
+    [InlineData(0, 4)]    // nothing
+    public void A_box_that_does_not_fit_the_page_is_refused(int width, int height)
+    {
+        Assert.False(new ShelfPacker(64, 64).TryPlace(width, height, out _, out _));
+    }
+
+    [Fact]
+    public void A_full_page_refuses_more_until_a_box_is_freed()
+    {
+        var page = new ShelfPacker(32, 32);
+        for (int i = 0; i < 4; i++) Assert.True(page.TryPlace(16, 16, out _, out _));
+
+        Assert.False(page.TryPlace(16, 16, out _, out _));
+        page.Free(16, 16, 16);
+        Assert.True(page.TryPlace(16, 16, out int x, out int y));
+        Assert.Equal((16, 16), (x, y));
     }
 
     [Fact]

@@ -360,17 +360,17 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
         return new Texture((nint)texture, width, height);
     }
 
-    /// <summary>Copies pixels into the top-left <paramref name="width"/>×<paramref name="height"/> of a texture.</summary>
-    public void Upload(Texture texture, ReadOnlySpan<byte> pixels, int width, int height, int pitch)
+    /// <summary>Copies pixels into the <paramref name="width"/>×<paramref name="height"/> box of a texture at x, y.</summary>
+    public void Upload(Texture texture, ReadOnlySpan<byte> pixels, int x, int y, int width, int height, int pitch)
     {
-        fixed (byte* p = pixels) Upload(texture, (nint)p, width, height, pitch);
+        fixed (byte* p = pixels) Upload(texture, (nint)p, x, y, width, height, pitch);
     }
 
     /// <summary>The same from native memory (a Skia bitmap's pixels).</summary>
-    public void Upload(Texture texture, nint pixels, int width, int height, int pitch)
+    public void Upload(Texture texture, nint pixels, int x, int y, int width, int height, int pitch)
     {
         if (texture.IsNone) return;
-        var rect = new SDL_Rect { x = 0, y = 0, w = width, h = height };
+        var rect = new SDL_Rect { x = x, y = y, w = width, h = height };
         if (!SDL_UpdateTexture((SDL_Texture*)texture.Handle, &rect, pixels, pitch)) Log.Error($"Cannot fill a texture: {SDL_GetError()}");
     }
 
