@@ -43,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly PictureCache _pictures;
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
-    private readonly Runtime _runtime;
+    private Runtime _runtime = null!;
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
@@ -70,9 +70,6 @@ internal sealed class DesktopHost : IDisposable
         _pictures = pictures;
         _icon = icon;
         _startup = startup;
-        _runtime = new Runtime(options.DataDir, TimeProvider.System);
-        _runtime.App.LinkOpener = LinkOpener.Open;
-        GameScenes.Register(_runtime);
         _fonts = new FontFaces(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
     }
 
@@ -81,12 +78,10 @@ internal sealed class DesktopHost : IDisposable
         openWindow();
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
+        // The loading screen needs no game: the runtime is made once it is on screen.
         drawFrame(camera, Stopwatch.GetTimestamp());
         _pictures.WindowShown();
-        // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
-        _audio = SdlAudio.Open();
-        _runtime.App.Sounds = _audio.Player;
-        _runtime.LoadSceneNow(GameScenes.Bootstrap);
+        startGame(camera);
 
         double last = _clock.Elapsed.TotalSeconds;
         while (true)
@@ -102,6 +97,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             camera = updateCamera();
+            tellScreen(camera);
             followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
@@ -134,8 +130,20 @@ internal sealed class DesktopHost : IDisposable
         _labels = new LabelDrawer(_atlas, _fonts);
         _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
-        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
         _displayRate = _window.DisplayRefreshRate;
+    }
+
+    private void startGame(in Camera camera)
+    {
+        _runtime = new Runtime(_options.DataDir, TimeProvider.System);
+        _runtime.App.LinkOpener = LinkOpener.Open;
+        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+        tellScreen(camera);
+        GameScenes.Register(_runtime);
+        // Finding a sound device can take a moment, and the window must not wait for it.
+        _audio = SdlAudio.Open();
+        _runtime.App.Sounds = _audio.Player;
+        _runtime.LoadSceneNow(GameScenes.Bootstrap);
     }
 
     private void takeEvents()
@@ -211,14 +219,17 @@ internal sealed class DesktopHost : IDisposable
     private Camera updateCamera()
     {
         var (width, height) = _window.PixelSize;
-        var camera = Camera.Fit(width, height);
+        return Camera.Fit(width, height);
+    }
+
+    private void tellScreen(in Camera camera)
+    {
         var screen = _runtime.App.Screen;
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
         screen.SafeArea = (0, 0, camera.WindowWidth, camera.WindowHeight);
         screen.Scale = camera.Scale;
         screen.Offset = camera.Offset;
-        return camera;
     }
 
     /// <summary>After a resize settles, pictures are rasterised again in the background; labels follow their size on their own.</summary>
