@@ -13,10 +13,6 @@ internal readonly record struct Sprite(Texture Texture, int Width, int Height, V
     /// <summary>Flat colour: no texture, nothing trimmed.</summary>
     public static readonly Sprite Flat = new(Texture.None, 1, 1, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, false);
 
-    /// <summary>A whole texture, nothing trimmed.</summary>
-    public static Sprite Whole(Texture texture, bool opaque) =>
-        new(texture, texture.Width, texture.Height, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, opaque);
-
     /// <summary>Height over width of the whole picture.</summary>
     public float Aspect => (float)Height / Width;
 
