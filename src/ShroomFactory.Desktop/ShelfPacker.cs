@@ -58,7 +58,7 @@ internal sealed class ShelfPacker(int pageWidth, int pageHeight)
             }
             shelf.End = x;
             // Gaps now at the end of the shelf go back to it.
-            for (int i = shelf.Gaps.FindIndex(g => g.X + g.Width == shelf.End); i >= 0; i = shelf.Gaps.FindIndex(g => g.X + g.Width == shelf.End))
+            for (int i = endingAt(shelf.Gaps, shelf.End); i >= 0; i = endingAt(shelf.Gaps, shelf.End))
             {
                 shelf.End = shelf.Gaps[i].X;
                 shelf.Gaps.RemoveAt(i);
@@ -75,12 +75,26 @@ internal sealed class ShelfPacker(int pageWidth, int pageHeight)
         return (height + step - 1) / step * step;
     }
 
-    private bool hasRoom(Shelf shelf, int width) => shelf.End + width <= pageWidth || shelf.Gaps.Exists(g => g.Width >= width);
+    private bool hasRoom(Shelf shelf, int width) => shelf.End + width <= pageWidth || gapFor(shelf.Gaps, width) >= 0;
+
+    private static int gapFor(List<(int X, int Width)> gaps, int width)
+    {
+        for (int i = 0; i < gaps.Count; i++)
+            if (gaps[i].Width >= width) return i;
+        return -1;
+    }
+
+    private static int endingAt(List<(int X, int Width)> gaps, int end)
+    {
+        for (int i = 0; i < gaps.Count; i++)
+            if (gaps[i].X + gaps[i].Width == end) return i;
+        return -1;
+    }
 
     private static bool takeGap(Shelf shelf, int width, out int x)
     {
         x = 0;
-        int i = shelf.Gaps.FindIndex(g => g.Width >= width);
+        int i = gapFor(shelf.Gaps, width);
         if (i < 0) return false;
         var gap = shelf.Gaps[i];
         x = gap.X;
