@@ -23,7 +23,6 @@ internal readonly record struct Workload(int DrawCalls, int Shapes, int Labels, 
 /// </summary>
 internal sealed unsafe class BareWindow : IDisposable
 {
-    private const int Width = 540, Height = 960;
     private const int WarmUpFrames = 120;
     private const int MinimisedWaitMs = 100;
 
@@ -35,16 +34,18 @@ internal sealed unsafe class BareWindow : IDisposable
     private int[] _indices = [];
     private readonly SDL_Vertex[] _label = new SDL_Vertex[4];
     private readonly int[] _labelIndices = new int[6];
+    private readonly int _width, _height;
     private int _pictureShapes, _pictureCalls;
 
-    private BareWindow(SDL_Window* window, SDL_Renderer* renderer)
+    private BareWindow(SDL_Window* window, SDL_Renderer* renderer, int width, int height)
     {
         _window = window;
         _renderer = renderer;
+        (_width, _height) = (width, height);
     }
 
     /// <summary>Opens the window and shows a first frame; prints the time since the process started.</summary>
-    public static BareWindow? Open()
+    public static BareWindow? Open(int width, int height)
     {
         var sinceMain = Stopwatch.StartNew();
         double beforeMain;
@@ -56,7 +57,7 @@ internal sealed unsafe class BareWindow : IDisposable
             Console.Error.WriteLine($"bare window: {SDL_GetError()}");
             return null;
         }
-        var window = SDL_CreateWindow("bare window", Width, Height, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        var window = SDL_CreateWindow("bare window", width, height, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         SDL_SetRenderVSync(renderer, 0);
         SDL_ShowWindow(window);
@@ -64,7 +65,7 @@ internal sealed unsafe class BareWindow : IDisposable
         SDL_RenderClear(renderer);
         SDL_RenderPresent(renderer);
         Console.WriteLine($"startup first-frame-ms={(long)(beforeMain + sinceMain.Elapsed.TotalMilliseconds)}");
-        return new BareWindow(window, renderer);
+        return new BareWindow(window, renderer, width, height);
     }
 
     /// <summary>
@@ -84,7 +85,7 @@ internal sealed unsafe class BareWindow : IDisposable
         _vertices = new SDL_Vertex[_pictureShapes * 4];
         _indices = new int[_pictureShapes * 6];
         var random = new Random(7);
-        for (int q = 0; q < _pictureShapes; q++) addQuad(_vertices, _indices, q, random.NextSingle() * (Width - side), random.NextSingle() * (Height - side), side, side);
+        for (int q = 0; q < _pictureShapes; q++) addQuad(_vertices, _indices, q, random.NextSingle() * (_width - side), random.NextSingle() * (_height - side), side, side);
         addQuad(_label, _labelIndices, 0, 40, 40, 120, 32);
     }
 

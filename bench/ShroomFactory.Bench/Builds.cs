@@ -5,8 +5,11 @@ namespace ShroomFactory.Bench;
 
 internal enum Flavour { Jit, ReadyToRun, NativeAot }
 
-/// <summary>How to start one build of a program: the file to run and the arguments that come before the program's own.</summary>
-internal sealed record Launcher(string File, string[] Prefix);
+/// <summary>
+/// How to start one build of a program: the file to run, the arguments that come before the program's own, and the
+/// display its window opens on (null: the benchmark's own).
+/// </summary>
+internal sealed record Launcher(string File, string[] Prefix, string? Display = null);
 
 /// <summary>
 /// The game and the bare SDL3 program in each flavour: the ordinary build that <c>dotnet run</c> starts (JIT), and

@@ -2,10 +2,17 @@ using System.Globalization;
 using ShroomFactory.Bench;
 
 // dotnet run -c Release --project bench/ShroomFactory.Bench [-- --rounds N]   (window figures need DISPLAY, e.g. xvfb-run -a)
+// --busy-save DIR only writes the busy factory's save there, to look at it with the game's --data-dir DIR.
+if (args is ["--busy-save", var folder])
+{
+    ShroomFactory.Engine.Log.WriteToStandardError = false;
+    BusyFactory.WriteSave(folder);
+    return 0;
+}
 int rounds = 5;
 if (args is not [] && (args is not ["--rounds", var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out rounds) || rounds == 0))
 {
-    Console.Error.WriteLine("usage: ShroomFactory.Bench [--rounds N]");
+    Console.Error.WriteLine("usage: ShroomFactory.Bench [--rounds N | --busy-save DIR]");
     return 2;
 }
 

@@ -18,6 +18,7 @@ internal sealed class Run : IDisposable
     {
         var start = new ProcessStartInfo(launcher.File) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in launcher.Prefix.Concat(args)) start.ArgumentList.Add(a);
+        if (launcher.Display is { } display) start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, _) => { };

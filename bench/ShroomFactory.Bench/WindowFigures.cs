@@ -4,11 +4,13 @@ namespace ShroomFactory.Bench;
 
 /// <summary>
 /// The game's window on the busy factory beside the bare SDL3 program drawing as much: frame time with the cap off,
-/// what a frame draws, and CPU and memory at 60 frames a second in front, out of focus and minimised.
+/// what a frame draws at 540×960 and at 1080×1920, CPU at 60 frames a second in front, out of focus and minimised,
+/// and resident memory at both sizes.
 /// </summary>
 internal sealed class WindowFigures(ResultTable table, string busyData, int rounds)
 {
     private const int MeasuredFrames = 1500;
+    private const string Small = "540x960", Tall = "1080x1920";
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3), Sample = TimeSpan.FromSeconds(5), AfterChange = TimeSpan.FromSeconds(1.5);
 
     public void Measure()
@@ -16,26 +18,34 @@ internal sealed class WindowFigures(ResultTable table, string busyData, int roun
         string[]? figures = null;
         foreach (var flavour in new[] { Flavour.Jit, Flavour.NativeAot })
             if (Builds.Game(flavour) is { } game && Builds.Bare(flavour) is { } bare)
-                figures = frameTime(flavour, game, bare);
-        if (figures is not null && Builds.Game(Flavour.Jit) is { } jitGame && Builds.Bare(Flavour.Jit) is { } jitBare)
-            cpuAndMemory(jitGame, jitBare, figures);
+                figures = frameTime(flavour, game, bare, Small);
+        if (figures is null || Builds.Game(Flavour.Jit) is not { } jitGame || Builds.Bare(Flavour.Jit) is not { } jitBare) return;
+        cpuAndMemory(jitGame, jitBare, figures);
+        using var tall = TallDisplay.Start();
+        if (tall is null) return;
+        var tallGame = jitGame with { Display = tall.Name };
+        var tallBare = jitBare with { Display = tall.Name };
+        var tallFigures = frameTime(Flavour.Jit, tallGame, tallBare, Tall);
+        memory(tallGame, tallBare, tallFigures, Tall);
     }
 
-    /// <summary>Frame work with no cap, the game's figures taken over by the bare program.</summary>
-    private string[] frameTime(Flavour flavour, Launcher game, Launcher bare)
+    /// <summary>Frame work with no cap, the game's figures taken over by the bare program, and what a frame draws.</summary>
+    private string[] frameTime(Flavour flavour, Launcher game, Launcher bare, string size)
     {
         var runs = Enumerable.Range(0, rounds)
-            .Select(_ => FrameLine.GameFrames(Run.ToEnd(game, "--fps", "0", "--frames", $"{MeasuredFrames + 120}", "--data-dir", busyData)))
+            .Select(_ => FrameLine.GameFrames(Run.ToEnd(game, "--size", size, "--fps", "0", "--frames", $"{MeasuredFrames + 120}", "--data-dir", busyData)))
             .ToList();
         var figures = runs[runs.Count / 2].Figures;
-        var bareMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, ["--frames", $"{MeasuredFrames}", .. figures])));
-        table.Add($"frame work, cap off, {Builds.Name(flavour)} (ms)", Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
-        if (flavour == Flavour.Jit)
-        {
-            table.Add("draw calls per frame", Spread.Of(runs.Select(r => r.DrawCalls)), "0");
-            table.Add("shapes per frame (labels among them)", Spread.Of(runs.Select(r => r.Shapes)), "0");
-            table.Add("labels per frame", Spread.Of(runs.Select(r => r.Labels)), "0");
-        }
+        var bareMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, ["--size", size, "--frames", $"{MeasuredFrames}", .. figures])));
+        string at = size.Replace('x', '×');
+        table.Add($"{at}: frame work, cap off, {Builds.Name(flavour)} (ms)", Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
+        if (flavour != Flavour.Jit) return figures;
+        table.Add($"{at}: pixels filled per frame, times the window's", Spread.Of(runs.Select(r => r.PixelsPerWindow)), "0.00");
+        table.Add($"{at}: draw calls (batch flushes) per frame", Spread.Of(runs.Select(r => r.DrawCalls)), "0");
+        table.Add($"{at}: texture switches per frame", Spread.Of(runs.Select(r => r.TextureSwitches)), "0");
+        table.Add($"{at}: clip changes per frame", Spread.Of(runs.Select(r => r.ClipChanges)), "0");
+        table.Add($"{at}: shapes per frame (labels among them)", Spread.Of(runs.Select(r => r.Shapes)), "0");
+        table.Add($"{at}: labels per frame", Spread.Of(runs.Select(r => r.Labels)), "0");
         return figures;
     }
 
@@ -43,12 +53,32 @@ internal sealed class WindowFigures(ResultTable table, string busyData, int roun
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display) return;
         using var manager = new WindowManagerStandIn(display);
-        var gameRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(game, "--data-dir", busyData), bare)).ToList();
+        var gameRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(game, "--size", Small, "--data-dir", busyData), bare)).ToList();
         var bareRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(bare, ["--fps", "60", .. figures]), focusThief: null)).ToList();
         table.Add("CPU at 60 fps in front (% of a core)", Spread.Of(gameRuns.Select(r => r.Front)), Spread.Of(bareRuns.Select(r => r.Front)));
         table.Add("CPU out of focus, at most 30 fps (% of a core)", Spread.Of(gameRuns.Select(r => r.Unfocused)));
         table.Add("CPU minimised (% of a core)", Spread.Of(gameRuns.Select(r => r.Minimised)), Spread.Of(bareRuns.Select(r => r.Minimised)), "0.00");
-        table.Add("resident memory in front (MiB)", Spread.Of(gameRuns.Select(r => r.Memory)), Spread.Of(bareRuns.Select(r => r.Memory)), "0");
+        table.Add("540×960: resident memory in front (MiB)", Spread.Of(gameRuns.Select(r => r.Memory)), Spread.Of(bareRuns.Select(r => r.Memory)), "0");
+    }
+
+    /// <summary>Resident memory at 60 frames a second, settled, for the game and the bare program drawing as much.</summary>
+    private void memory(Launcher game, Launcher bare, string[] figures, string size)
+    {
+        var gameMiB = Enumerable.Range(0, rounds).Select(_ => settledMemory(new Run(game, "--size", size, "--data-dir", busyData)));
+        var bareMiB = Enumerable.Range(0, rounds).Select(_ => settledMemory(new Run(bare, ["--size", size, "--fps", "60", .. figures])));
+        table.Add($"{size.Replace('x', '×')}: resident memory in front (MiB)", Spread.Of(gameMiB), Spread.Of(bareMiB), "0");
+    }
+
+    private static double settledMemory(Run run)
+    {
+        using (run)
+        {
+            run.WaitForLine("startup ");
+            Thread.Sleep(Settle);
+            double memory = run.ResidentMiB;
+            run.Terminate();
+            return memory;
+        }
     }
 
     /// <param name="focusThief">A program whose window takes the focus for the out-of-focus figure (null: none taken).</param>

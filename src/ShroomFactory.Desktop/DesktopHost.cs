@@ -43,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly PictureCache _pictures;
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
-    private readonly Runtime _runtime;
+    private Runtime _runtime = null!;
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FontFaces _fonts;
     private SdlWindow _window = null!;
+    private Atlas? _atlas;
     private SdlAudio? _audio;
     private QuadBatch _batch = null!;
     private LabelDrawer _labels = null!;
@@ -69,9 +70,6 @@ internal sealed class DesktopHost : IDisposable
         _pictures = pictures;
         _icon = icon;
         _startup = startup;
-        _runtime = new Runtime(options.DataDir, TimeProvider.System);
-        _runtime.App.LinkOpener = LinkOpener.Open;
-        GameScenes.Register(_runtime);
         _fonts = new FontFaces(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
     }
 
@@ -80,12 +78,10 @@ internal sealed class DesktopHost : IDisposable
         openWindow();
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
+        // The loading screen needs no game: the runtime is made once it is on screen.
         drawFrame(camera, Stopwatch.GetTimestamp());
         _pictures.WindowShown();
-        // After the first frame: finding a sound device can take a moment, and the window must not wait for it.
-        _audio = SdlAudio.Open();
-        _runtime.App.Sounds = _audio.Player;
-        _runtime.LoadSceneNow(GameScenes.Bootstrap);
+        startGame(camera);
 
         double last = _clock.Elapsed.TotalSeconds;
         while (true)
@@ -101,6 +97,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             camera = updateCamera();
+            tellScreen(camera);
             followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
@@ -126,13 +123,26 @@ internal sealed class DesktopHost : IDisposable
     private void openWindow()
     {
         _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
-        _pictures.Attach(_window);
+        _atlas = new Atlas(_window, _pictures.Scale);
+        _pictures.Attach(_atlas);
         _batch = new QuadBatch(_window);
-        _labels = new LabelDrawer(_window, _fonts);
+        _labels = new LabelDrawer(_atlas, _fonts);
         _renderer = new Renderer(_pictures, _labels, _batch, _hover);
         _loading = new LoadingScreen(_pictures, _labels, _batch);
-        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
         _displayRate = _window.DisplayRefreshRate;
+    }
+
+    private void startGame(in Camera camera)
+    {
+        _runtime = new Runtime(_options.DataDir, TimeProvider.System);
+        _runtime.App.LinkOpener = LinkOpener.Open;
+        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
+        tellScreen(camera);
+        GameScenes.Register(_runtime);
+        // Finding a sound device can take a moment, and the window must not wait for it.
+        _audio = SdlAudio.Open();
+        _runtime.App.Sounds = _audio.Player;
+        _runtime.LoadSceneNow(GameScenes.Bootstrap);
     }
 
     private void takeEvents()
@@ -208,14 +218,17 @@ internal sealed class DesktopHost : IDisposable
     private Camera updateCamera()
     {
         var (width, height) = _window.PixelSize;
-        var camera = Camera.Fit(width, height);
+        return Camera.Fit(width, height);
+    }
+
+    private void tellScreen(in Camera camera)
+    {
         var screen = _runtime.App.Screen;
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
         screen.SafeArea = (0, 0, camera.WindowWidth, camera.WindowHeight);
         screen.Scale = camera.Scale;
         screen.Offset = camera.Offset;
-        return camera;
     }
 
     /// <summary>After a resize settles, pictures are rasterised again in the background; labels follow their size on their own.</summary>
@@ -227,19 +240,22 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Draws the loading screen or the game; game frames count for the frame figures.</summary>
     private void drawFrame(in Camera camera, long frameStart)
     {
-        _window.Clear(0, 0, 0);
+        _batch.BeginFrame(camera.WindowWidth, camera.WindowHeight);
         bool game = _pictures.Ready;
         if (game) drawGame(camera);
-        else _loading.Draw(camera, _pictures.Progress);
+        else
+        {
+            _batch.Clear();
+            _loading.Draw(camera, _pictures.Progress);
+        }
         _batch.Flush();
         _window.Present();
         _startup.FirstFrameDrawn();
         if (game)
         {
             _startup.GameFrameDrawn(_pictures.RoundFigures);
-            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch, _labels);
+            _meter.FrameDone(Stopwatch.GetTimestamp() - frameStart, _batch.Figures, _labels, camera.WindowWidth * camera.WindowHeight);
         }
-        _batch.ResetFigures();
         _labels.FrameDone();
     }
 
@@ -271,6 +287,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _labels?.Dispose();
         _pictures.Dispose();
+        _atlas?.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

@@ -5,18 +5,21 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// The bundled TTF font (DejaVu Sans) in its two weights, read by Skia. Each glyph's outline and advance are taken
-/// once, the first time the glyph is written, so drawing text later needs no Skia text objects at all.
+/// once, the first time the glyph is written, so drawing text later needs no Skia text objects at all. The files are
+/// read on workers while the window opens: no text is drawn before the first frame is on screen.
 /// </summary>
 internal sealed class FontFaces : IDisposable
 {
+    private readonly Task<FontFace> _regular, _bold;
+
     public FontFaces(string fontFolder)
     {
-        Regular = new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        Bold = new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        _regular = Task.Run(() => new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf")));
+        _bold = Task.Run(() => new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")));
     }
 
-    public FontFace Regular { get; }
-    public FontFace Bold { get; }
+    public FontFace Regular => _regular.Result;
+    public FontFace Bold => _bold.Result;
 
     public FontFace Pick(bool bold) => bold ? Bold : Regular;
 

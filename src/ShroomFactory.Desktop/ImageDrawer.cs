@@ -13,15 +13,15 @@ internal static class ImageDrawer
     private const int MaxTilesPerAxis = 256;
 
     /// <param name="toPixels">Local layout units of the image's object to window pixels.</param>
-    /// <param name="textureAspect">Texture height over width, for tiles without a set length.</param>
-    public static void Draw(QuadBatch batch, Image image, Texture texture, float textureAspect, Matrix3x2 toPixels, Color color)
+    /// <param name="rows">The share of the rectangle's height to draw, top to bottom (the rest is hidden under opaque pictures).</param>
+    public static void Draw(QuadBatch batch, Image image, in Sprite sprite, Matrix3x2 toPixels, Color color, (float From, float To) rows)
     {
         var (min, size) = image.SceneObject.LocalRect;
         float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f || size.X <= 0f || size.Y <= 0f) return;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            drawRadial(batch, texture, min, size, fill, image.FillReversed, toPixels, color);
+            drawRadial(batch, sprite, min, size, fill, image.FillReversed, toPixels, color);
             return;
         }
 
@@ -35,15 +35,19 @@ internal static class ImageDrawer
         {
             if (image.FillReversed) to.Y = fill; else from.Y = 1f - fill;
         }
+        from.Y = MathF.Max(from.Y, rows.From);
+        to.Y = MathF.Min(to.Y, rows.To);
 
-        float tileX = image.TileLength > 0 ? image.TileLength : size.Y / Math.Max(textureAspect, 1e-3f);
-        float tileY = image.TileLength > 0 ? image.TileLength : size.X * textureAspect;
+        float tileX = image.TileLength > 0 ? image.TileLength : size.Y / Math.Max(sprite.Aspect, 1e-3f);
+        float tileY = image.TileLength > 0 ? image.TileLength : size.X * sprite.Aspect;
         var xs = new Segments(min.X, size.X, from.X, to.X, image.TiledHorizontally, tileX, image.TileOffset);
         while (xs.Next(out float x0, out float x1, out float u0, out float u1))
         {
+            if (!sprite.Crop(0, ref x0, ref x1, ref u0, ref u1)) continue;
             var ys = new Segments(min.Y, size.Y, from.Y, to.Y, image.TiledVertically, tileY, image.TileOffset);
             while (ys.Next(out float y0, out float y1, out float v0, out float v1))
-                batch.Quad(texture,
+                if (sprite.Crop(1, ref y0, ref y1, ref v0, ref v1))
+                    batch.Quad(sprite.Texture,
                     Vector2.Transform(new Vector2(x0, y0), toPixels), Vector2.Transform(new Vector2(x0, y1), toPixels),
                     Vector2.Transform(new Vector2(x1, y1), toPixels), Vector2.Transform(new Vector2(x1, y0), toPixels),
                     new Vector2(u0, v0), new Vector2(u1, v1), color);
@@ -52,10 +56,15 @@ internal static class ImageDrawer
 
     /// <summary>
     /// A clockwise sweep from the top centre (anticlockwise when reversed), as triangles from the centre through the
-    /// rectangle's corners, worked out on the unit square so the corners sit at multiples of 45°.
+    /// rectangle's corners, worked out on the unit square so the corners sit at multiples of 45°; each cut to the
+    /// picture's content, since the texture holds nothing beyond it.
     /// </summary>
-    private static void drawRadial(QuadBatch batch, Texture texture, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
+    private static void drawRadial(QuadBatch batch, in Sprite sprite, Vector2 min, Vector2 size, float fill, bool reversed, Matrix3x2 toPixels, Color color)
     {
+        var contentMin = sprite.ContentMin * 2 - Vector2.One;
+        var contentMax = sprite.ContentMax * 2 - Vector2.One;
+        Span<Vector2> corners = stackalloc Vector2[8];
+        Span<Vector2> spare = stackalloc Vector2[8];
         float end = fill * MathF.Tau;
         float side = reversed ? -1f : 1f;
         var centre = Vector2.Zero;
@@ -64,13 +73,17 @@ internal static class ImageDrawer
             float a = i == 0 ? 0f : (2 * i - 1) * MathF.PI / 4;
             if (a >= end) break;
             float b = i == 4 ? MathF.Tau : (2 * i + 1) * MathF.PI / 4;
-            var pa = boundary(MathF.Min(a, end), side);
-            var pb = boundary(MathF.Min(b, end), side);
-            batch.Triangle(texture, Place(centre), Place(pa), Place(pb), Uv(centre), Uv(pa), Uv(pb), color);
+            corners[0] = centre;
+            corners[1] = boundary(MathF.Min(a, end), side);
+            corners[2] = boundary(MathF.Min(b, end), side);
+            int n = ConvexClip.ToBox(corners, 3, spare, contentMin, contentMax);
+            for (int k = 1; k + 1 < n; k++)
+                batch.Triangle(sprite.Texture, Place(corners[0]), Place(corners[k]), Place(corners[k + 1]),
+                    Uv(sprite, corners[0]), Uv(sprite, corners[k]), Uv(sprite, corners[k + 1]), color);
         }
 
         Vector2 Place(Vector2 unit) => Vector2.Transform(min + (unit + Vector2.One) * 0.5f * size, toPixels);
-        static Vector2 Uv(Vector2 unit) => (unit + Vector2.One) * 0.5f;
+        static Vector2 Uv(in Sprite sprite, Vector2 unit) => sprite.Map((unit + Vector2.One) * 0.5f);
     }
 
     /// <summary>Where a ray from the centre of the square [-1, 1]² at an angle (0 = up, clockwise) leaves it.</summary>

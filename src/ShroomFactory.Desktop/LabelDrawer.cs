@@ -11,7 +11,7 @@ namespace ShroomFactory.Desktop;
 /// only when its text, style or size on screen changes. Under a software renderer a frame costs the pixels it fills:
 /// one quad per label, not one per glyph and outline copy. Nothing here allocates once a label's texture exists.
 /// </summary>
-internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposable
+internal sealed class LabelDrawer(Atlas atlas, FontFaces fonts) : IDisposable
 {
     /// <summary>A size change beyond this share is drawn again at once (a label growing in an animation).</summary>
     private const float RedrawAtOnce = 0.08f;
@@ -23,7 +23,8 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
     private sealed class Entry
     {
-        public Texture Texture;
+        /// <summary>Where the texture is kept; none yet while <see cref="AtlasBox.Texture"/> is none.</summary>
+        public AtlasBox Box;
         // What the texture holds.
         public int Version = -1;
         /// <summary>The size asked for, and the size written (smaller only for text too wide for a texture).</summary>
@@ -43,6 +44,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
     private readonly Dictionary<Label, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly TextCanvas _canvas = new();
+    private byte[] _zeros = [];
     private int _frame;
 
     /// <summary>Labels drawn this frame, and how many of them were written into their texture anew.</summary>
@@ -62,7 +64,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         if (!_entries.TryGetValue(label, out var entry)) _entries[label] = entry = new Entry();
         entry.LastFrame = _frame;
         if (needsRedraw(entry, label, pixelSize)) redraw(entry, label, pixelSize);
-        if (entry.Texture.IsNone) return;
+        if (entry.Box.Texture.IsNone) return;
         Drawn++;
 
         // Texture pixels to the label's layout units: the texture was written at PixelSize for the label's FontSize.
@@ -77,17 +79,15 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         float y = rectMin.Y + (rectSize.Y - blockHeight) / 2;
         var min = new Vector2(x - entry.Pad * k, y - entry.Pad * k);
         var max = min + new Vector2(entry.Width * k, entry.Height * k);
-        var uvMax = new Vector2((float)entry.Width / entry.Texture.Width, (float)entry.Height / entry.Texture.Height);
-        // Premultiplied texture: the fading is premultiplied too.
-        batch.Quad(entry.Texture,
+        batch.Quad(entry.Box.Texture,
             Vector2.Transform(min, toPixels), Vector2.Transform(new Vector2(min.X, max.Y), toPixels),
             Vector2.Transform(max, toPixels), Vector2.Transform(new Vector2(max.X, min.Y), toPixels),
-            Vector2.Zero, uvMax, new EngineColor(a, a, a, a));
+            entry.Box.UvOf(Vector2.Zero), entry.Box.UvOf(new Vector2(entry.Width, entry.Height)), new EngineColor(1f, 1f, 1f, a));
     }
 
     private static bool needsRedraw(Entry e, Label label, float pixelSize)
     {
-        if (e.Texture.IsNone || e.Version != label.Version || e.Bold != label.Bold || e.Outline != label.Outline
+        if (e.Box.Texture.IsNone || e.Version != label.Version || e.Bold != label.Bold || e.Outline != label.Outline
             || e.Fill != label.Color with { A = 1f } || e.OutlineColor != label.OutlineColor || e.Align != label.Align) return true;
         if (pixelSize == e.Requested) return false;
         if (MathF.Abs(pixelSize / e.Requested - 1f) > RedrawAtOnce) return true;
@@ -110,17 +110,18 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         }
 
         // A texture is kept while the text fits and does not waste most of it.
-        var t = e.Texture;
-        if (t.IsNone || t.Width < width || t.Height < height || t.Width * t.Height > 4 * width * height + 4096)
+        var box = e.Box;
+        if (box.Texture.IsNone || box.Width < width + 1 || box.Height < height + 1 || box.Width * box.Height > 4 * width * height + 4096)
         {
-            window.Destroy(t);
-            e.Texture = window.CreateTexture(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 3) & ~3), premultiplied: true);
-            if (e.Texture.IsNone) return;
+            if (!box.Texture.IsNone) atlas.Release(box);
+            e.Box = box = atlas.Place(Math.Min(MaxTextureSide, (width * 5 / 4 + 15) & ~15), Math.Min(MaxTextureSide, (height + 4) & ~3));
+            if (box.Texture.IsNone) return;
+            clear(box);
         }
         var pixels = _canvas.Draw(face, pixelSize, outline, width, height, pad, label.Align, toSkia(fill), toSkia(label.OutlineColor), out int pitch);
         // One clear texel more on the right and below: filtering at the edge of the used part reads it, and a
         // reused texture may still hold a longer text there.
-        window.Upload(e.Texture, pixels, Math.Min(e.Texture.Width, width + 1), Math.Min(e.Texture.Height, height + 1), pitch);
+        atlas.Upload(box, pixels, 1, 1, Math.Min(box.Width, width + 1), Math.Min(box.Height, height + 1), pitch);
         Redrawn++;
 
         e.Version = label.Version;
@@ -138,6 +139,14 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         e.Align = label.Align;
     }
 
+    /// <summary>A new box is cleared, ring and all: what its page held there before must not show at its edges.</summary>
+    private void clear(in AtlasBox box)
+    {
+        int bytes = (box.Width + 2) * (box.Height + 2) * 4;
+        if (_zeros.Length < bytes) _zeros = new byte[bytes];
+        atlas.Upload(box, _zeros.AsSpan(0, bytes), box.Width + 2, box.Height + 2, (box.Width + 2) * 4);
+    }
+
     /// <summary>The outline in pixels at a size; at least one pixel wide, as it always was.</summary>
     private static float outlinePixels(Label label, float pixelSize) =>
         label.Outline > 0f ? MathF.Max(1f, label.Outline * pixelSize / label.FontSize) : 0f;
@@ -150,7 +159,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
         foreach (var (label, entry) in _entries)
         {
             if (_frame - entry.LastFrame < ForgetAfterFrames) continue;
-            window.Destroy(entry.Texture);
+            atlas.Release(entry.Box);
             _entries.Remove(label);
         }
     }
@@ -161,7 +170,7 @@ internal sealed class LabelDrawer(SdlWindow window, FontFaces fonts) : IDisposab
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) window.Destroy(entry.Texture);
+        foreach (var entry in _entries.Values) atlas.Release(entry.Box);
         _entries.Clear();
         _canvas.Dispose();
     }

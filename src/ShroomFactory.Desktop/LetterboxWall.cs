@@ -12,6 +12,9 @@ internal sealed class LetterboxWall(PictureCache pictures, QuadBatch batch)
 {
     private static readonly Engine.Color Dim = Palette.Letterbox.ToColor();
 
+    /// <summary>Whether the copies hide the bars completely (the picture has no transparent pixel).</summary>
+    public bool Opaque => pictures.TryGet(Pictures.Background, out var wall) && wall.Opaque && Dim.A >= 1f;
+
     public void Draw(in Camera camera)
     {
         if (!pictures.TryGet(Pictures.Background, out var wall)) return;
@@ -27,9 +30,9 @@ internal sealed class LetterboxWall(PictureCache pictures, QuadBatch batch)
                 var min = origin + new Vector2(i * size.X, j * size.Y);
                 var max = min + size;
                 // Odd copies are mirrored, so a copy's edge is its neighbour's edge.
-                var uvMin = new Vector2(i & 1, j & 1);
-                var uvMax = Vector2.One - uvMin;
-                batch.Quad(wall, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), uvMin, uvMax, Dim);
+                float u0 = i & 1, u1 = 1 - u0, v0 = j & 1, v1 = 1 - v0;
+                if (!wall.Crop(0, ref min.X, ref max.X, ref u0, ref u1) || !wall.Crop(1, ref min.Y, ref max.Y, ref v0, ref v1)) continue;
+                batch.Quad(wall.Texture, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), new Vector2(u0, v0), new Vector2(u1, v1), Dim);
             }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 
@@ -13,9 +14,10 @@ namespace ShroomFactory.Desktop;
 internal sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Sprite Sprite, AtlasBox Box)> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<RasterPicture> _finished = new();
+    private readonly ConcurrentQueue<TrimmedPicture> _finished = new();
+    private readonly List<TrimmedPicture> _arrived = [];
     private readonly RasterFileCache? _kept;
     private readonly TaskCompletionSource _windowShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Stopwatch _round = new();
@@ -23,7 +25,7 @@ internal sealed class PictureCache : IDisposable
     private int _doneThisRound;
     private int _rasterised, _read;
     private bool _anyRoundComplete, _oldFilesRemoved;
-    private SdlWindow? _window;
+    private Atlas? _atlas;
 
     /// <param name="keepFolder">Where rasterised pictures are kept between starts; null keeps none.</param>
     public PictureCache(string artFolder, string? keepFolder)
@@ -70,7 +72,7 @@ internal sealed class PictureCache : IDisposable
     {
         // A newer scale makes the rest of this round useless.
         while (Volatile.Read(ref _generation) == generation && work.TryDequeue(out var entry))
-            _finished.Enqueue(make(entry.Key, entry.Value, scale, generation));
+            _finished.Enqueue(TrimmedPicture.Of(make(entry.Key, entry.Value, scale, generation)));
     }
 
     private RasterPicture make(string name, string path, float scale, int generation)
@@ -96,47 +98,76 @@ internal sealed class PictureCache : IDisposable
         }
     }
 
-    /// <summary>The window whose renderer the textures belong to; uploads wait for it.</summary>
-    public void Attach(SdlWindow window) => _window = window;
+    /// <summary>Where the pictures go once the window exists; uploads wait for it.</summary>
+    public void Attach(Atlas atlas) => _atlas = atlas;
 
-    /// <summary>Main thread: turns finished rasterisations into textures. Allocates nothing when none are waiting.</summary>
+    /// <summary>Flat colour that batches with the pictures.</summary>
+    public Sprite Flat => _atlas?.Flat ?? Sprite.Flat;
+
+    /// <summary>
+    /// Main thread: turns finished rasterisations into sprites, the tallest first, as shelves fill best that way.
+    /// Allocates nothing when none are waiting.
+    /// </summary>
     public void UploadFinished()
     {
-        if (_window is null) return;
+        if (_atlas is null || _finished.IsEmpty) return;
+        bool done = false;
         while (_finished.TryDequeue(out var raster))
         {
             if (raster.Generation != _generation) continue;
-            if (++_doneThisRound == Count) roundDone();
-            if (raster.Pixels is null) continue;
-            var texture = _window.CreateTexture(raster.Width, raster.Height, premultiplied: false);
-            _window.Upload(texture, raster.Pixels, raster.Width, raster.Height, raster.Width * 4);
-            if (_textures.Remove(raster.Name, out var old)) _window.Destroy(old);
-            _textures[raster.Name] = texture;
+            done |= ++_doneThisRound == Count;
+            if (raster.Pixels is not null) _arrived.Add(raster);
         }
+        _arrived.Sort(TallestFirst);
+        foreach (var raster in _arrived) place(_atlas, raster);
+        _arrived.Clear();
+        if (done) roundDone();
+    }
+
+    private static readonly Comparison<TrimmedPicture> TallestFirst = (a, b) => b.Height.CompareTo(a.Height);
+
+    private void place(Atlas atlas, TrimmedPicture raster)
+    {
+        // The old one goes first, so a picture of the same size takes its place.
+        if (_textures.Remove(raster.Name, out var old)) atlas.Release(old.Box);
+        var box = atlas.Place(raster.Width, raster.Height);
+        if (box.Texture.IsNone) return;
+        atlas.Upload(box, raster.Pixels, raster.Width + 2, raster.Height + 2, (raster.Width + 2) * 4);
+        var full = new Vector2(raster.FullWidth, raster.FullHeight);
+        var sprite = new Sprite(box.Texture, raster.FullWidth, raster.FullHeight,
+            new Vector2(raster.X, raster.Y) / full, new Vector2(raster.X + raster.Width, raster.Y + raster.Height) / full,
+            box.UvOf(Vector2.Zero), box.UvOf(new Vector2(raster.Width, raster.Height)), raster.Opaque);
+        _textures[raster.Name] = (sprite, box);
     }
 
     private void roundDone()
     {
         _round.Stop();
+        // The round's pixels are in textures now; a collection in the background gives their memory back.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (_kept is null || _oldFilesRemoved) return;
         _oldFilesRemoved = true;
         Task.Run(_kept.RemoveUnused);
     }
 
-    /// <summary>The texture of a picture; a name with no file is reported once and draws nothing.</summary>
-    public bool TryGet(string? name, out Texture texture)
+    /// <summary>The sprite of a picture; a name with no file is reported once and draws nothing.</summary>
+    public bool TryGet(string? name, out Sprite texture)
     {
         texture = default;
         if (string.IsNullOrEmpty(name)) return false;
-        if (_textures.TryGetValue(name, out texture)) return true;
+        if (_textures.TryGetValue(name, out var kept))
+        {
+            texture = kept.Sprite;
+            return true;
+        }
         if (!_files.ContainsKey(name) && _reportedMissing.Add(name)) Log.Warning($"Picture '{name}' has no file; it draws nothing.");
         return false;
     }
 
     public void Dispose()
     {
-        if (_window is not null)
-            foreach (var texture in _textures.Values) _window.Destroy(texture);
+        if (_atlas is not null)
+            foreach (var (_, box) in _textures.Values) _atlas.Release(box);
         _textures.Clear();
     }
 }

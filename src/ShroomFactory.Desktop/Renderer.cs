@@ -1,5 +1,4 @@
 using System.Numerics;
-using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 using EngineColor = ShroomFactory.Engine.Color;
 using Image = ShroomFactory.Engine.Image;
@@ -11,36 +10,39 @@ namespace ShroomFactory.Desktop;
 /// clipped to the design space and to each drawable's mask. Shapes go into one batch, which SDL gets whenever the
 /// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too. Behind the
 /// design space the factory's wall fills the letterbox bars. What the pointer rests on is drawn grown by the
-/// <see cref="HoverHighlight"/>.
+/// <see cref="HoverHighlight"/>. Rows of a picture that opaque pictures drawn later cover are left out.
 /// </summary>
 internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch, HoverHighlight hover)
 {
     private readonly UiWalker _walker = new();
     private readonly LetterboxWall _wall = new(pictures, batch);
+    private readonly Occlusion _occlusion = new();
+    private Matrix3x2[] _toPixels = new Matrix3x2[1024];
+    private (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[1024];
 
     public void Draw(Runtime runtime, in Camera camera)
     {
+        _walker.Walk(runtime);
+        var design = place(camera);
+        // Under a software renderer clearing costs as much as a full-window picture: skipped when the wall and a
+        // picture over the whole design space hide every pixel anyway.
+        if (!_wall.Opaque || !_occlusion.Covers(design)) batch.Clear();
         batch.Clip(null);
         _wall.Draw(camera);
-        _walker.Walk(runtime);
-        var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
-        var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
-        var grownCameraMatrix = hover.WorldGrowth() * cameraMatrix;
         for (int i = 0; i < _walker.Count; i++)
         {
-            ref var item = ref _walker[i];
-            (int X, int Y, int W, int H) clip = item.Clipped ? intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
+            var clip = _clips[i];
             if (clip.W == 0 || clip.H == 0) continue; // masked away entirely
+            ref var item = ref _walker[i];
             batch.Clip(clip);
-            var obj = item.Graphic.SceneObject;
-            var toPixels = obj.WorldMatrix * (hover.Covers(obj) ? grownCameraMatrix : cameraMatrix);
+            var toPixels = _toPixels[i];
             switch (item.Graphic)
             {
                 case Image image:
-                    drawImage(image, toPixels, item.Alpha);
+                    foreach (var rows in _occlusion.RowsOf(i)) drawImage(image, toPixels, item.Alpha, rows);
                     break;
                 case Label label:
-                    var (min, size) = obj.LocalRect;
+                    var (min, size) = label.SceneObject.LocalRect;
                     labels.Draw(batch, label, toPixels, min, size, item.Alpha);
                     break;
                 case ParticleEmitter emitter:
@@ -51,23 +53,57 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         batch.Clip(null);
     }
 
-    private void drawImage(Image image, Matrix3x2 toPixels, float alpha)
+    /// <summary>Where every drawable lands in the window and what clips it, then what of each is hidden; returns the design space's box.</summary>
+    private (int X, int Y, int W, int H) place(in Camera camera)
+    {
+        int count = _walker.Count;
+        if (_toPixels.Length < count)
+        {
+            Array.Resize(ref _toPixels, Math.Max(count, _toPixels.Length * 2));
+            Array.Resize(ref _clips, _toPixels.Length);
+        }
+        var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
+        var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
+        var grownCameraMatrix = hover.WorldGrowth() * cameraMatrix;
+        _occlusion.Begin(count);
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref _walker[i];
+            _clips[i] = item.Clipped ? intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
+            var obj = item.Graphic.SceneObject;
+            _toPixels[i] = obj.WorldMatrix * (hover.Covers(obj) ? grownCameraMatrix : cameraMatrix);
+        }
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (_walker[i].Graphic is not Image image || image.FillMethod == FillMethod.Radial && image.FillAmount < 1f) continue;
+            var sprite = pictures.Flat;
+            if (image.Picture is not null && !pictures.TryGet(image.Picture, out sprite)) continue;
+            bool opaque = sprite.Opaque && tint(image.Color, _walker[i].Alpha).A >= 1f && image.FillMethod == FillMethod.None
+                && !image.TiledHorizontally && !image.TiledVertically;
+            _occlusion.Add(i, image.SceneObject.LocalRect, _toPixels[i], _clips[i], opaque);
+        }
+        return design;
+    }
+
+    private void drawImage(Image image, Matrix3x2 toPixels, float alpha, (float From, float To) rows)
     {
         var color = tint(image.Color, alpha);
         if (color.A <= 0f) return;
         // No picture: a flat panel in the image's colour.
         if (image.Picture is null)
         {
-            ImageDrawer.Draw(batch, image, Texture.None, 1f, toPixels, color);
+            ImageDrawer.Draw(batch, image, pictures.Flat, toPixels, color, rows);
             return;
         }
-        if (pictures.TryGet(image.Picture, out var texture))
-            ImageDrawer.Draw(batch, image, texture, (float)texture.Height / texture.Width, toPixels, color);
+        if (pictures.TryGet(image.Picture, out var sprite))
+            ImageDrawer.Draw(batch, image, sprite, toPixels, color, rows);
     }
 
     private void drawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)
     {
-        if (emitter.ParticleCount == 0 || !pictures.TryGet(emitter.Picture, out var texture)) return;
+        if (emitter.ParticleCount == 0 || !pictures.TryGet(emitter.Picture, out var sprite)) return;
+        float s0 = 0f, s1 = 1f, u0 = 0f, u1 = 1f, t0 = 0f, t1 = 1f, v0 = 0f, v1 = 1f;
+        if (!sprite.Crop(0, ref s0, ref s1, ref u0, ref u1) || !sprite.Crop(1, ref t0, ref t1, ref v0, ref v1)) return;
         float unit = MathF.Sqrt(toPixels.M11 * toPixels.M11 + toPixels.M12 * toPixels.M12);
         float baseAngle = MathF.Atan2(toPixels.M12, toPixels.M11);
         for (int i = 0; i < emitter.ParticleCount; i++)
@@ -77,9 +113,12 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             if (color.A <= 0f || p.Size <= 0f) continue;
             var centre = Vector2.Transform(p.Position, toPixels);
             float angle = baseAngle + p.Rotation * (MathF.PI / 180f);
-            var right = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (p.Size * unit / 2);
+            var right = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (p.Size * unit);
             var down = new Vector2(-right.Y, right.X);
-            batch.Quad(texture, centre - right - down, centre - right + down, centre + right + down, centre + right - down, Vector2.Zero, Vector2.One, color);
+            // The particle's square from its corner, its content cut out of it.
+            var corner = centre - (right + down) / 2;
+            batch.Quad(sprite.Texture, corner + right * s0 + down * t0, corner + right * s0 + down * t1, corner + right * s1 + down * t1,
+                corner + right * s1 + down * t0, new Vector2(u0, v0), new Vector2(u1, v1), color);
         }
     }
 

@@ -7,7 +7,8 @@ namespace ShroomFactory.Desktop.Tests;
 /// <summary>
 /// The NativeAOT build of the game plays, saves and loads as the ordinary build does: both start on the same save
 /// and preferences, run a few frames, quit, and leave the same files. Opt-in (SHROOM_NATIVE_TESTS=1): the publish
-/// takes about twenty seconds the first time on 15 cores, a few seconds after that (it is kept in bin/native).
+/// takes about twenty seconds the first time on 15 cores, a few seconds after that (it is kept in bin/native). Started
+/// from another folder, it still finds what it carries beside it.
 /// </summary>
 public sealed partial class NativeBuildTests
 {
@@ -34,10 +35,43 @@ public sealed partial class NativeBuildTests
         // The player's save was read, not replaced by a new game.
         Assert.Contains("\"_gameLevel\":23", nativeFiles["GDShrooms"]);
         Assert.Contains("\"Rated\":true", nativeFiles["GDShrooms"]);
-        Assert.Equal(Prefs, nativeFiles["prefs.json"]);
+        Assert.Equal(Prefs[..^1] + ",\"SaveRotation.PlaySeconds\":…}", nativeFiles["prefs.json"]);
     }
 
-    /// <summary>The data folder's files after a short run, the moment of leaving (which differs) taken out.</summary>
+    [Fact]
+    public async Task The_native_build_started_from_another_folder_finds_its_fonts_pictures_and_tuning()
+    {
+        Assert.SkipUnless(Environment.GetEnvironmentVariable(OptIn) == "1", $"Set {OptIn}=1 to publish the game natively and start it from elsewhere.");
+        var native = Published.Value;
+        using var window = WindowedGame.Open(needsXdotool: false);
+        var elsewhere = Directory.CreateTempSubdirectory("shroom-elsewhere-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo(native) { WorkingDirectory = elsewhere, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--frames", "30", "--data-dir", window.DataDir }) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = window.Display;
+            using var game = Process.Start(start)!;
+            var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+            var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+            await game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+
+            Assert.Equal(0, game.ExitCode);
+            var said = await output + await errors;
+            Assert.Matches(@"startup first-frame-ms=\d+ game-frame-ms=\d+", said);
+            var pictures = PicturesLine().Match(said);
+            Assert.True(pictures.Success && int.Parse(pictures.Groups[1].Value) + int.Parse(pictures.Groups[2].Value) > 50, said);
+            Assert.DoesNotContain("No picture folder", said);
+            Assert.DoesNotContain("is missing or unreadable", said);
+            Assert.DoesNotContain("tuning document", said);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        }
+        finally { Directory.Delete(elsewhere, recursive: true); }
+    }
+
+    /// <summary>
+    /// The data folder's files after a short run, the moment of leaving and the time played (which differ) taken out;
+    /// the log, which says when, left out.
+    /// </summary>
     private static async Task<Dictionary<string, string>> playOnTheSave(string? executable)
     {
         using var window = WindowedGame.Open(needsXdotool: false);
@@ -48,8 +82,8 @@ public sealed partial class NativeBuildTests
 
         Assert.Equal(0, await game.ExitCode());
         Assert.Matches(@"startup first-frame-ms=\d+ game-frame-ms=\d+", game.Output);
-        return Directory.EnumerateFiles(window.DataDir)
-            .ToDictionary(f => new FileInfo(f).Name, f => ExitTime().Replace(File.ReadAllText(f), "\"LastExitTime\":…"));
+        return Directory.EnumerateFiles(window.DataDir).Where(f => f != LogFile.PathOf(window.DataDir, 0))
+            .ToDictionary(f => new FileInfo(f).Name, f => PlaySeconds().Replace(ExitTime().Replace(File.ReadAllText(f), "\"LastExitTime\":…"), "\"$1\":…"));
     }
 
     private static string publish()
@@ -70,4 +104,10 @@ public sealed partial class NativeBuildTests
 
     [GeneratedRegex(@"""LastExitTime"":\d+")]
     private static partial Regex ExitTime();
+
+    [GeneratedRegex(@"""(SaveRotation\.PlaySeconds|SecondsPlayed)"":[-\d.E+]+")]
+    private static partial Regex PlaySeconds();
+
+    [GeneratedRegex(@"pictures rasterised=(\d+) read=(\d+)")]
+    private static partial Regex PicturesLine();
 }

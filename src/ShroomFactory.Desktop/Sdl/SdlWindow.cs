@@ -15,6 +15,16 @@ internal struct Vertex
     public Vector2 Uv;
 }
 
+/// <summary>Where a <see cref="QuadBatch"/> hands its triangles: the window, or a recorder in tests.</summary>
+internal interface IDrawTarget
+{
+    void DrawTriangles(Texture texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices);
+    /// <summary>The whole window in one colour, whatever the clip.</summary>
+    void Clear(byte r, byte g, byte b);
+    void SetClip(int x, int y, int width, int height);
+    void ClearClip();
+}
+
 /// <summary>A texture of the window's renderer; <see cref="None"/> draws flat colour.</summary>
 internal readonly record struct Texture(nint Handle, int Width, int Height)
 {
@@ -90,7 +100,7 @@ internal struct WindowEvent
 /// binding and its pointers. Everything else works with <see cref="Texture"/>, <see cref="Vertex"/> and
 /// <see cref="WindowEvent"/>. Main thread only.
 /// </summary>
-internal sealed unsafe class SdlWindow : IDisposable
+internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
 {
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
@@ -350,17 +360,17 @@ internal sealed unsafe class SdlWindow : IDisposable
         return new Texture((nint)texture, width, height);
     }
 
-    /// <summary>Copies pixels into the top-left <paramref name="width"/>×<paramref name="height"/> of a texture.</summary>
-    public void Upload(Texture texture, ReadOnlySpan<byte> pixels, int width, int height, int pitch)
+    /// <summary>Copies pixels into the <paramref name="width"/>×<paramref name="height"/> box of a texture at x, y.</summary>
+    public void Upload(Texture texture, ReadOnlySpan<byte> pixels, int x, int y, int width, int height, int pitch)
     {
-        fixed (byte* p = pixels) Upload(texture, (nint)p, width, height, pitch);
+        fixed (byte* p = pixels) Upload(texture, (nint)p, x, y, width, height, pitch);
     }
 
     /// <summary>The same from native memory (a Skia bitmap's pixels).</summary>
-    public void Upload(Texture texture, nint pixels, int width, int height, int pitch)
+    public void Upload(Texture texture, nint pixels, int x, int y, int width, int height, int pitch)
     {
         if (texture.IsNone) return;
-        var rect = new SDL_Rect { x = 0, y = 0, w = width, h = height };
+        var rect = new SDL_Rect { x = x, y = y, w = width, h = height };
         if (!SDL_UpdateTexture((SDL_Texture*)texture.Handle, &rect, pixels, pitch)) Log.Error($"Cannot fill a texture: {SDL_GetError()}");
     }
 
