@@ -66,7 +66,7 @@ public sealed record AwayReport(double StagesGrew, double ChainCarried, double B
     {
         Stall.Boiler => "The boiler was full most of the time.",
         _ when SlowestStage == 0 => "",
-        _ when !SlowestHasClaw => $"Stage {SlowestStage} has no claw yet to pick while you are away.",
+        _ when !SlowestHasClaw => $"Stage {SlowestStage} has no claw yet to pick for you.",
         _ => $"Stage {SlowestStage}'s bucket filled slowest.",
     };
 

@@ -67,7 +67,7 @@ public class AwayReportTests
         { "one stage with its claw, big bottles", 29, [6], [0], 18_035.3, 18_035.3, 18_035.3,
             "Left running: stages 18K · chain 18K · bottles 18K\nStage 1's bucket filled slowest." },
         { "a second stage without its claw", 29, [20, 3], [0, 0], 250_563.6, 250_563.6, 250_563.6,
-            "Left running: stages 250K · chain 250K · bottles 250K\nStage 2 has no claw yet to pick while you are away." },
+            "Left running: stages 250K · chain 250K · bottles 250K\nStage 2 has no claw yet to pick for you." },
         { "three stages, a small factory", 12, [20, 12, 8], [0, 0, 0], 3_206_850.2, 390_063.5, 390_063.5,
             "Left running: stages 3.2M · chain 390K · bottles 390K\nThe boiler was full most of the time." },
         { "prestige on the stage", 29, [10], [2], 151_152.8, 151_152.8, 157_198.9,
@@ -98,7 +98,7 @@ public class AwayReportTests
             return reportLabel(g).Text;
         });
 
-        Assert.Equal("Stage 1 has no claw yet to pick while you are away.", shown);
+        Assert.Equal("Stage 1 has no claw yet to pick for you.", shown);
     }
 
     [Fact]
