@@ -17,7 +17,11 @@ internal static class BonusBuilder
         public const float SparkleRadius = 66;
         // Inside an icon, from its centre.
         public static readonly Vector2 Info = new(0, 78), InfoSize = new(150, 30);
-        public static readonly Vector2 FrenzyTimer = new(70, 552), SpeedTimer = new(195, 552), MoneyTimer = new(320, 552), TimerSize = new(130, 40);
+        // A running effect's badge: its bonus's picture and the time left, on a dark pill; parts from the pill's centre.
+        public static readonly Vector2 FrenzyTimer = new(90, 552), SpeedTimer = new(245, 552), MoneyTimer = new(400, 552), TimerSize = new(146, 58);
+        public static readonly Vector2 TimerIcon = new(-44, 0), TimerIconSize = new(54, 54);
+        public static readonly Vector2 TimerText = new(24, 0), TimerTextSize = new(92, 40);
+        public const float TimerPillOpacity = 0.5f;
         public const string GoldenGlow = "GoldenGlow";
         // The stand-alone boost offer, below the effects' timers; its parts from its centre.
         public static readonly Vector2 BoostOffer = new(240, 660), BoostOfferSize = new(420, 110);
@@ -33,12 +37,12 @@ internal static class BonusBuilder
         var frenzy = new BonusFrenzy { _bonusID = BonusID.Frenzy, _field = 1, _bonusSystem = system };
         frenzy._rootBonus = icon(slots, "FrenzyIcon", Pictures.BonusFrenzy, Slots.Shared, tap.OnClickFrenzy);
         frenzy._showingTimer = ring(frenzy._rootBonus, "FrenzyShowingTimer");
-        frenzy._actionTimer = timer(slots, "FrenzyTimer", Slots.FrenzyTimer);
+        frenzy._actionTimer = timer(slots, "FrenzyTimer", Pictures.BonusFrenzy, Slots.FrenzyTimer);
 
         var speed = new BonusSpeedUp { _bonusID = BonusID.SpeedBoost, _field = 1, _bonusSystem = system };
         speed._rootBonus = icon(slots, "SpeedUpIcon", Pictures.BonusSpeed, Slots.Shared, tap.OnClickSpeedUp);
         speed._showingTimer = ring(speed._rootBonus, "SpeedUpShowingTimer");
-        speed._actionTimer = timer(slots, "SpeedUpTimer", Slots.SpeedTimer);
+        speed._actionTimer = timer(slots, "SpeedUpTimer", Pictures.BonusSpeed, Slots.SpeedTimer);
 
         var golden = new BonusGlimmercap { _bonusID = BonusID.GoldenMushroom, _field = 2, _bonusSystem = system, _animClip = Slots.GoldenGlow };
         golden._rootBonus = icon(slots, "GoldenMushroomIcon", Pictures.BonusGolden, Slots.Golden, tap.OnClickGoldenMushroom);
@@ -49,7 +53,7 @@ internal static class BonusBuilder
         var money = new BonusMoneyUp { _bonusID = BonusID.MoneyUp, _field = 3, _bonusSystem = system };
         money._rootBonus = icon(slots, "MoneyUpIcon", Pictures.BonusMoney, Slots.Money, tap.OnClickMoneyUp);
         money._infoText = Text(money._rootBonus, "MoneyUpInfo", "", TextStyles.BonusInfo, Slots.Info, Slots.InfoSize);
-        money._actionTimer = timer(slots, "MoneyUpTimer", Slots.MoneyTimer);
+        money._actionTimer = timer(slots, "MoneyUpTimer", Pictures.BonusMoney, Slots.MoneyTimer);
 
         var levelUp = new BonusLevelUp { _bonusID = BonusID.LevelUp };
         var offline = new BonusOfflineEarnings { _bonusID = BonusID.OfflineEarnings };
@@ -96,11 +100,14 @@ internal static class BonusBuilder
         return timer;
     }
 
-    private static TimerOfBonus timer(SceneObject parent, string name, Vector2 at)
+    // The badge of a running effect says which one runs, not only for how long.
+    private static TimerOfBonus timer(SceneObject parent, string name, string picture, Vector2 at)
     {
-        var text = Text(parent, name, "", TextStyles.BonusTimer, at, Slots.TimerSize);
-        var timer = text.SceneObject.AddComponent<TimerOfBonus>();
-        timer._time = text;
+        var pill = Picture(parent, name, Pictures.ToggleTrack, at, Slots.TimerSize);
+        pill.Color = Color.Black.WithAlpha(Slots.TimerPillOpacity);
+        Picture(pill.SceneObject, name + "Icon", picture, Slots.TimerIcon, Slots.TimerIconSize);
+        var timer = pill.SceneObject.AddComponent<TimerOfBonus>();
+        timer._time = Text(pill.SceneObject, name + "Text", "", TextStyles.BonusTimer, Slots.TimerText, Slots.TimerTextSize);
         return timer;
     }
 }
