@@ -57,6 +57,37 @@ public sealed class FactoryLayout
             windows.RequestToHideWindow(window);
             host.RunSeconds(0.5);
         }
+        Labels = labelsOnScreen(host, windows);
+    }
+
+    /// <summary>A text on the screen as the player sees it: where, what, in which type and how wide its box is (layout units).</summary>
+    public sealed record SeenLabel(string Where, string Text, float FontSize, bool Bold, float Outline, float BoxWidth);
+
+    /// <summary>Every text of the factory at start and of each window, opened one after another.</summary>
+    public IReadOnlyList<SeenLabel> Labels { get; }
+
+    private static List<SeenLabel> labelsOnScreen(HeadlessHost host, Ui.WindowSystem windows)
+    {
+        var seen = new List<SeenLabel>();
+        var labels = new List<Label>();
+        void collect(string where, SceneObject root)
+        {
+            labels.Clear();
+            root.GetComponentsInChildren(labels, includeInactive: false);
+            foreach (var l in labels)
+                if (l.Text.Length > 0) seen.Add(new(where + "/" + l.SceneObject.Name, l.Text, l.FontSize, l.Bold, l.Outline, l.SceneObject.LocalRect.Size.X));
+        }
+        foreach (var root in host.Runtime.ActiveScene!.Roots) collect("factory", root);
+        foreach (var id in Enum.GetValues<WindowId>())
+        {
+            if (id == WindowId.None || windows.GetWindowData(id) is not { } data) continue;
+            windows.RequestToShowWindow(id);
+            host.RunSeconds(1);
+            collect(id.ToString(), data.Root);
+            windows.RequestToHideWindow(id);
+            host.RunSeconds(0.5);
+        }
+        return seen;
     }
 
     private readonly double[] _gameLevelCosts;

@@ -62,7 +62,7 @@ internal static class StageColumnBuilder
         // advertisement button and its count (numbers from the board's centre).
         public static readonly Vector2 LockPanel = new(560, 220), LockPanelSize = new(640, 260);
         public static readonly Vector2 LockIcon = new(-220, 0), LockIconSize = new(104, 122);
-        public static readonly Vector2 LockText = new(70, 0), LockTextSize = new(420, 90);
+        public static readonly Vector2 LockText = new(70, 0), LockTextSize = new(460, 90);
         public static readonly Vector2 AdsLockText = new(70, -50), AdsLockTextSize = new(420, 56);
         public static readonly Vector2 AdsButton = new(20, 30), AdsButtonSize = new(270, 98);
         public static readonly Vector2 AdsButtonIcon = new(-88, -6), AdsButtonIconSize = new(54, 54);
