@@ -27,15 +27,15 @@ internal sealed class PictureCache : IDisposable
     private bool _anyRoundComplete, _oldFilesRemoved;
     private Atlas? _atlas;
 
-    /// <param name="keepFolder">Where rasterised pictures are kept between starts; null keeps none.</param>
-    public PictureCache(string artFolder, string? keepFolder)
+    /// <param name="kept">Where rasterised pictures are kept between starts; null keeps none.</param>
+    public PictureCache(string artFolder, RasterFileCache? kept)
     {
         if (Directory.Exists(artFolder))
             foreach (var file in Directory.EnumerateFiles(artFolder, "*.svg"))
                 _files[Path.GetFileNameWithoutExtension(file)] = file;
         else
             Log.Warning($"No picture folder at {artFolder}; pictures draw nothing.");
-        if (keepFolder is not null) _kept = new RasterFileCache(keepFolder);
+        _kept = kept;
     }
 
     public int Count => _files.Count;
@@ -80,15 +80,10 @@ internal sealed class PictureCache : IDisposable
         try
         {
             var svg = File.ReadAllBytes(path);
-            var key = RasterFileCache.KeyOf(svg, scale);
-            if (_kept is not null && _kept.TryRead(key, name, generation, out var kept))
-            {
-                Interlocked.Increment(ref _read);
-                return kept;
-            }
-            var raster = SvgRasterizer.Rasterize(name, svg, path, scale, generation);
-            Interlocked.Increment(ref _rasterised);
-            _kept?.Write(key, raster);
+            RasterPicture rasterize() => SvgRasterizer.Rasterize(name, svg, path, scale, generation);
+            bool made = true;
+            var raster = _kept is null ? rasterize() : _kept.ReadOrMake(RasterFileCache.KeyOf(svg, scale), name, generation, rasterize, out made);
+            Interlocked.Increment(ref made ? ref _rasterised : ref _read);
             return raster;
         }
         catch (Exception e)

@@ -25,13 +25,15 @@ internal sealed class RasterFileCache(string folder)
     public string Folder => folder;
 
     /// <summary>The name of a picture's file: a hash of its SVG text, the scale and the renderer.</summary>
+    /// <param name="fitSide">For a picture fitted into a square of this side instead of scaled (0: scaled).</param>
     /// <remarks>The hashes tell damaged and stale files, not forged ones: a fast non-cryptographic hash does, and no crypto library is loaded.</remarks>
-    public static string KeyOf(ReadOnlySpan<byte> svg, float scale)
+    public static string KeyOf(ReadOnlySpan<byte> svg, float scale, int fitSide = 0)
     {
         var hash = new XxHash128();
-        Span<byte> scaleBytes = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(scaleBytes, scale);
-        hash.Append(scaleBytes);
+        Span<byte> size = stackalloc byte[8];
+        BinaryPrimitives.WriteSingleLittleEndian(size, scale);
+        BinaryPrimitives.WriteInt32LittleEndian(size[4..], fitSide);
+        hash.Append(size);
         hash.Append(System.Text.Encoding.UTF8.GetBytes(Renderer));
         hash.Append(svg);
         return Convert.ToHexStringLower(hash.GetCurrentHash());
@@ -65,6 +67,17 @@ internal sealed class RasterFileCache(string folder)
         try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return true;
+    }
+
+    /// <summary>The picture kept under the key, else one made now and kept for the next start.</summary>
+    /// <param name="made">Whether it had to be made.</param>
+    public RasterPicture ReadOrMake(string key, string name, int generation, Func<RasterPicture> make, out bool made)
+    {
+        made = !TryRead(key, name, generation, out var picture);
+        if (!made) return picture;
+        picture = make();
+        Write(key, picture);
+        return picture;
     }
 
     /// <summary>Stores a picture under the key; written beside and moved over, so a reader never sees half a file.</summary>
