@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
     private Runtime _runtime = null!;
+    private Task<Runtime>? _prepared;
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
@@ -78,10 +79,10 @@ internal sealed class DesktopHost : IDisposable
         openWindow();
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        // The loading screen needs no game: the runtime is made once it is on screen.
+        // The loading screen needs no game: the runtime is being made beside it.
         drawFrame(camera, Stopwatch.GetTimestamp());
         _pictures.WindowShown();
-        startGame(camera);
+        startGame();
 
         double last = _clock.Elapsed.TotalSeconds;
         while (true)
@@ -97,7 +98,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             camera = updateCamera();
-            tellScreen(camera);
+            tellScreen(_runtime.App.Screen, camera);
             followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
@@ -122,7 +123,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void openWindow()
     {
-        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight, prepareGame);
         _atlas = new Atlas(_window, _pictures.Scale);
         _pictures.Attach(_atlas);
         _batch = new QuadBatch(_window);
@@ -132,17 +133,34 @@ internal sealed class DesktopHost : IDisposable
         _displayRate = _window.DisplayRefreshRate;
     }
 
-    private void startGame(in Camera camera)
+    /// <summary>
+    /// As soon as the window's size is known: the runtime is made and its first frame (which builds the game scene,
+    /// most of the start-up's work) stepped on a worker, while the window gets its renderer and shows its first frame.
+    /// </summary>
+    private void prepareGame(int pixelWidth, int pixelHeight, float displayScale)
     {
-        _runtime = new Runtime(_options.DataDir, TimeProvider.System);
-        _runtime.App.LinkOpener = LinkOpener.Open;
-        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
-        tellScreen(camera);
-        GameScenes.Register(_runtime);
+        var camera = Camera.Fit(pixelWidth, pixelHeight);
+        _prepared = Task.Run(() =>
+        {
+            var runtime = new Runtime(_options.DataDir, TimeProvider.System);
+            runtime.App.LinkOpener = LinkOpener.Open;
+            runtime.App.Screen.Dpi = 96f * displayScale;
+            tellScreen(runtime.App.Screen, camera);
+            GameScenes.Register(runtime);
+            runtime.LoadSceneNow(GameScenes.Bootstrap);
+            // A frame of no length, as a paused one: the bootstrap starts and the game scene is built.
+            runtime.Step(0f);
+            return runtime;
+        });
+    }
+
+    /// <summary>Main thread from here on: the runtime made beside the window, and then the sound.</summary>
+    private void startGame()
+    {
+        _runtime = _prepared!.GetAwaiter().GetResult();
         // Finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
         _runtime.App.Sounds = _audio.Player;
-        _runtime.LoadSceneNow(GameScenes.Bootstrap);
     }
 
     private void takeEvents()
@@ -221,9 +239,8 @@ internal sealed class DesktopHost : IDisposable
         return Camera.Fit(width, height);
     }
 
-    private void tellScreen(in Camera camera)
+    private static void tellScreen(ScreenInfo screen, in Camera camera)
     {
-        var screen = _runtime.App.Screen;
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
         screen.SafeArea = (0, 0, camera.WindowWidth, camera.WindowHeight);
@@ -285,6 +302,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // A window that failed after the runtime was begun: its worker finishes before the game goes.
+        ((IAsyncResult?)_prepared)?.AsyncWaitHandle.WaitOne();
         _labels?.Dispose();
         _pictures.Dispose();
         _atlas?.Dispose();
