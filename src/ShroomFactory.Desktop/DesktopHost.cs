@@ -22,7 +22,7 @@ namespace ShroomFactory.Desktop;
 /// <item>Input is fed and the runtime stepped by the real time since the last step; then the cursor and the hover
 /// highlight follow what the pointer rests on.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
-/// present.</item>
+/// present. After a round of pictures, the memory of their pixels is given back here, once.</item>
 /// <item>Pacing: sleep until the next frame is due, at <c>--fps</c> if given, else at the player's choice, else at
 /// the game's frame rate (60 unless it asks otherwise); at most 30 a second while the window is out of focus.</item>
 /// </list>
@@ -110,6 +110,7 @@ internal sealed class DesktopHost : IDisposable
             last = now;
             followHover(step);
             drawFrame(camera, frameStart);
+            _pictures.GiveBackPixels();
             _pacer.Wait(frameRate());
         }
 

@@ -24,7 +24,7 @@ internal sealed class PictureCache : IDisposable
     private int _generation;
     private int _doneThisRound;
     private int _rasterised, _read;
-    private bool _anyRoundComplete, _oldFilesRemoved;
+    private bool _anyRoundComplete, _oldFilesRemoved, _pixelsToGiveBack;
     private Atlas? _atlas;
 
     /// <param name="kept">Where rasterised pictures are kept between starts; null keeps none.</param>
@@ -138,11 +138,22 @@ internal sealed class PictureCache : IDisposable
     private void roundDone()
     {
         _round.Stop();
-        // The round's pixels are in textures now; a collection in the background gives their memory back.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        _pixelsToGiveBack = true;
         if (_kept is null || _oldFilesRemoved) return;
         _oldFilesRemoved = true;
         Task.Run(_kept.RemoveUnused);
+    }
+
+    /// <summary>
+    /// Once a round's pixels are all in textures, a compacting collection gives their memory back to the system: about
+    /// 10 MiB, for a pause of about 10 ms once a round. The frame loop calls it after a present, in the time it would
+    /// sleep anyway; a collection in the background would leave the freed pixels' space in the heap.
+    /// </summary>
+    public void GiveBackPixels()
+    {
+        if (!_pixelsToGiveBack) return;
+        _pixelsToGiveBack = false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The sprite of a picture; a name with no file is reported once and draws nothing.</summary>
