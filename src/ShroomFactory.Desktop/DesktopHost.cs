@@ -155,12 +155,18 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
-    /// <summary>Main thread from here on: the runtime made beside the window, and then the sound.</summary>
+    /// <summary>
+    /// Main thread from here on: the sound and the pictures that are ready go on while the worker finishes the
+    /// runtime; then the runtime it made.
+    /// </summary>
     private void startGame()
     {
-        _runtime = _prepared!.GetAwaiter().GetResult();
         // Finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
+        var made = ((IAsyncResult)_prepared!).AsyncWaitHandle;
+        do _pictures.UploadFinished();
+        while (!made.WaitOne(1));
+        _runtime = _prepared.GetAwaiter().GetResult();
         _runtime.App.Sounds = _audio.Player;
     }
 
