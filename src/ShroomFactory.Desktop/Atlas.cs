@@ -33,7 +33,7 @@ internal sealed class Atlas(SdlWindow window, float pictureScale) : IDisposable
             for (int page = 0; page <= _pages.Count && page < MaxPages; page++)
             {
                 // A new page for one large picture would stay mostly empty.
-                if (page == _pages.Count && (w * h > PageSide * PageSide / 16 || !addPage())) break;
+                if (page == _pages.Count && (w * h > PageSide * PageSide / 16 || h > nextPageHeight || !addPage())) break;
                 if (_pages[page].Packer.TryPlace(w, h, out int x, out int y)) return new AtlasBox(page, _pages[page].Texture, x, y, width, height);
             }
         }
@@ -74,9 +74,15 @@ internal sealed class Atlas(SdlWindow window, float pictureScale) : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first page holds every picture; later ones only take what comes after it fills (labels, mostly), so they
+    /// are a quarter high rather than a whole page held for a few boxes.
+    /// </summary>
+    private int nextPageHeight => _pages.Count > 0 ? PageSide / 4 : pictureScale <= 0.6f ? PageSide / 2 : PageSide;
+
     private bool addPage()
     {
-        int height = _pages.Count == 0 && pictureScale <= 0.6f ? PageSide / 2 : PageSide;
+        int height = nextPageHeight;
         var texture = window.CreateTexture(PageSide, height, premultiplied: true);
         if (texture.IsNone) return false;
         _pages.Add((texture, new ShelfPacker(PageSide, height)));

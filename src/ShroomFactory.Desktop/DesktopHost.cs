@@ -22,7 +22,7 @@ namespace ShroomFactory.Desktop;
 /// <item>Input is fed and the runtime stepped by the real time since the last step; then the cursor and the hover
 /// highlight follow what the pointer rests on.</item>
 /// <item>Drawing: the loading screen until the pictures are ready, then the game; the screenshot if one is due;
-/// present.</item>
+/// present. After a round of pictures, the memory of their pixels is given back here, once.</item>
 /// <item>Pacing: sleep until the next frame is due, at <c>--fps</c> if given, else at the player's choice, else at
 /// the game's frame rate (60 unless it asks otherwise); at most 30 a second while the window is out of focus.</item>
 /// </list>
@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowIcon _icon;
     private readonly StartupTimer _startup;
     private Runtime _runtime = null!;
+    private Task<Runtime>? _prepared;
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
@@ -78,10 +79,10 @@ internal sealed class DesktopHost : IDisposable
         openWindow();
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        // The loading screen needs no game: the runtime is made once it is on screen.
+        // The loading screen needs no game: the runtime is being made beside it.
         drawFrame(camera, Stopwatch.GetTimestamp());
         _pictures.WindowShown();
-        startGame(camera);
+        startGame();
 
         double last = _clock.Elapsed.TotalSeconds;
         while (true)
@@ -97,7 +98,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             camera = updateCamera();
-            tellScreen(camera);
+            tellScreen(_runtime.App.Screen, camera);
             followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
@@ -109,6 +110,7 @@ internal sealed class DesktopHost : IDisposable
             last = now;
             followHover(step);
             drawFrame(camera, frameStart);
+            _pictures.GiveBackPixels();
             _pacer.Wait(frameRate());
         }
 
@@ -122,7 +124,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void openWindow()
     {
-        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight);
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight, prepareGame);
         _atlas = new Atlas(_window, _pictures.Scale);
         _pictures.Attach(_atlas);
         _batch = new QuadBatch(_window);
@@ -132,17 +134,40 @@ internal sealed class DesktopHost : IDisposable
         _displayRate = _window.DisplayRefreshRate;
     }
 
-    private void startGame(in Camera camera)
+    /// <summary>
+    /// As soon as the window's size is known: the runtime is made and its first frame (which builds the game scene,
+    /// most of the start-up's work) stepped on a worker, while the window gets its renderer and shows its first frame.
+    /// </summary>
+    private void prepareGame(int pixelWidth, int pixelHeight, float displayScale)
     {
-        _runtime = new Runtime(_options.DataDir, TimeProvider.System);
-        _runtime.App.LinkOpener = LinkOpener.Open;
-        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
-        tellScreen(camera);
-        GameScenes.Register(_runtime);
+        var camera = Camera.Fit(pixelWidth, pixelHeight);
+        _prepared = Task.Run(() =>
+        {
+            var runtime = new Runtime(_options.DataDir, TimeProvider.System);
+            runtime.App.LinkOpener = LinkOpener.Open;
+            runtime.App.Screen.Dpi = 96f * displayScale;
+            tellScreen(runtime.App.Screen, camera);
+            GameScenes.Register(runtime);
+            runtime.LoadSceneNow(GameScenes.Bootstrap);
+            // A frame of no length, as a paused one: the bootstrap starts and the game scene is built.
+            runtime.Step(0f);
+            return runtime;
+        });
+    }
+
+    /// <summary>
+    /// Main thread from here on: the sound and the pictures that are ready go on while the worker finishes the
+    /// runtime; then the runtime it made.
+    /// </summary>
+    private void startGame()
+    {
         // Finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
+        var made = ((IAsyncResult)_prepared!).AsyncWaitHandle;
+        do _pictures.UploadFinished();
+        while (!made.WaitOne(1));
+        _runtime = _prepared.GetAwaiter().GetResult();
         _runtime.App.Sounds = _audio.Player;
-        _runtime.LoadSceneNow(GameScenes.Bootstrap);
     }
 
     private void takeEvents()
@@ -221,9 +246,8 @@ internal sealed class DesktopHost : IDisposable
         return Camera.Fit(width, height);
     }
 
-    private void tellScreen(in Camera camera)
+    private static void tellScreen(ScreenInfo screen, in Camera camera)
     {
-        var screen = _runtime.App.Screen;
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
         screen.SafeArea = (0, 0, camera.WindowWidth, camera.WindowHeight);
@@ -285,6 +309,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // A window that failed after the runtime was begun: its worker finishes before the game goes.
+        ((IAsyncResult?)_prepared)?.AsyncWaitHandle.WaitOne();
         _labels?.Dispose();
         _pictures.Dispose();
         _atlas?.Dispose();

@@ -24,18 +24,18 @@ internal sealed class PictureCache : IDisposable
     private int _generation;
     private int _doneThisRound;
     private int _rasterised, _read;
-    private bool _anyRoundComplete, _oldFilesRemoved;
+    private bool _anyRoundComplete, _oldFilesRemoved, _pixelsToGiveBack;
     private Atlas? _atlas;
 
-    /// <param name="keepFolder">Where rasterised pictures are kept between starts; null keeps none.</param>
-    public PictureCache(string artFolder, string? keepFolder)
+    /// <param name="kept">Where rasterised pictures are kept between starts; null keeps none.</param>
+    public PictureCache(string artFolder, RasterFileCache? kept)
     {
         if (Directory.Exists(artFolder))
             foreach (var file in Directory.EnumerateFiles(artFolder, "*.svg"))
                 _files[Path.GetFileNameWithoutExtension(file)] = file;
         else
             Log.Warning($"No picture folder at {artFolder}; pictures draw nothing.");
-        if (keepFolder is not null) _kept = new RasterFileCache(keepFolder);
+        _kept = kept;
     }
 
     public int Count => _files.Count;
@@ -80,15 +80,10 @@ internal sealed class PictureCache : IDisposable
         try
         {
             var svg = File.ReadAllBytes(path);
-            var key = RasterFileCache.KeyOf(svg, scale);
-            if (_kept is not null && _kept.TryRead(key, name, generation, out var kept))
-            {
-                Interlocked.Increment(ref _read);
-                return kept;
-            }
-            var raster = SvgRasterizer.Rasterize(name, svg, path, scale, generation);
-            Interlocked.Increment(ref _rasterised);
-            _kept?.Write(key, raster);
+            RasterPicture rasterize() => SvgRasterizer.Rasterize(name, svg, path, scale, generation);
+            bool made = true;
+            var raster = _kept is null ? rasterize() : _kept.ReadOrMake(RasterFileCache.KeyOf(svg, scale), name, generation, rasterize, out made);
+            Interlocked.Increment(ref made ? ref _rasterised : ref _read);
             return raster;
         }
         catch (Exception e)
@@ -143,11 +138,22 @@ internal sealed class PictureCache : IDisposable
     private void roundDone()
     {
         _round.Stop();
-        // The round's pixels are in textures now; a collection in the background gives their memory back.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        _pixelsToGiveBack = true;
         if (_kept is null || _oldFilesRemoved) return;
         _oldFilesRemoved = true;
         Task.Run(_kept.RemoveUnused);
+    }
+
+    /// <summary>
+    /// Once a round's pixels are all in textures, a compacting collection gives their memory back to the system: about
+    /// 10 MiB, for a pause of about 10 ms once a round. The frame loop calls it after a present, in the time it would
+    /// sleep anyway; a collection in the background would leave the freed pixels' space in the heap.
+    /// </summary>
+    public void GiveBackPixels()
+    {
+        if (!_pixelsToGiveBack) return;
+        _pixelsToGiveBack = false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The sprite of a picture; a name with no file is reported once and draws nothing.</summary>

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using ShroomFactory.Engine;
 using SkiaSharp;
 
@@ -14,9 +14,10 @@ namespace ShroomFactory.Desktop;
 internal sealed class RasterFileCache(string folder)
 {
     // A new marker for any change of layout; the Skia version is in the key, as another Skia may draw differently.
-    private static readonly byte[] Marker = "SFRASTR1"u8.ToArray();
+    private static readonly byte[] Marker = "SFRASTR2"u8.ToArray();
     private static readonly string Renderer = typeof(SKSurface).Assembly.GetName().Version?.ToString() ?? "";
-    private const int HeaderBytes = 8 + 4 + 4 + SHA256.HashSizeInBytes;
+    private const int HeaderBytes = 8 + 4 + 4 + HashBytes;
+    private const int HashBytes = 16;
     private const int MaxSide = 16384;
     private static readonly TimeSpan KeepUnused = TimeSpan.FromDays(14);
     private int _writeFailureReported;
@@ -24,15 +25,18 @@ internal sealed class RasterFileCache(string folder)
     public string Folder => folder;
 
     /// <summary>The name of a picture's file: a hash of its SVG text, the scale and the renderer.</summary>
-    public static string KeyOf(ReadOnlySpan<byte> svg, float scale)
+    /// <param name="fitSide">For a picture fitted into a square of this side instead of scaled (0: scaled).</param>
+    /// <remarks>The hashes tell damaged and stale files, not forged ones: a fast non-cryptographic hash does, and no crypto library is loaded.</remarks>
+    public static string KeyOf(ReadOnlySpan<byte> svg, float scale, int fitSide = 0)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> scaleBytes = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(scaleBytes, scale);
-        hash.AppendData(scaleBytes);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Renderer));
-        hash.AppendData(svg);
-        return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16));
+        var hash = new XxHash128();
+        Span<byte> size = stackalloc byte[8];
+        BinaryPrimitives.WriteSingleLittleEndian(size, scale);
+        BinaryPrimitives.WriteInt32LittleEndian(size[4..], fitSide);
+        hash.Append(size);
+        hash.Append(System.Text.Encoding.UTF8.GetBytes(Renderer));
+        hash.Append(svg);
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 
     /// <summary>The picture stored under the key, if its file is there and whole.</summary>
@@ -52,7 +56,9 @@ internal sealed class RasterFileCache(string folder)
                 return damaged(path, name);
             var pixels = new byte[width * height * 4];
             file.ReadExactly(pixels);
-            if (!SHA256.HashData(pixels).AsSpan().SequenceEqual(header[16..])) return damaged(path, name);
+            Span<byte> hash = stackalloc byte[HashBytes];
+            XxHash128.Hash(pixels, hash);
+            if (!hash.SequenceEqual(header[16..])) return damaged(path, name);
             picture = new RasterPicture(name, generation, width, height, pixels);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return false; }
@@ -61,6 +67,17 @@ internal sealed class RasterFileCache(string folder)
         try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return true;
+    }
+
+    /// <summary>The picture kept under the key, else one made now and kept for the next start.</summary>
+    /// <param name="made">Whether it had to be made.</param>
+    public RasterPicture ReadOrMake(string key, string name, int generation, Func<RasterPicture> make, out bool made)
+    {
+        made = !TryRead(key, name, generation, out var picture);
+        if (!made) return picture;
+        picture = make();
+        Write(key, picture);
+        return picture;
     }
 
     /// <summary>Stores a picture under the key; written beside and moved over, so a reader never sees half a file.</summary>
@@ -76,7 +93,7 @@ internal sealed class RasterFileCache(string folder)
             Marker.CopyTo(header);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.Height);
-            SHA256.HashData(pixels, header[16..]);
+            XxHash128.Hash(pixels, header[16..]);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 file.Write(header);

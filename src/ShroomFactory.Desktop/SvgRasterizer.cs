@@ -21,9 +21,8 @@ internal static class SvgRasterizer
     }
 
     /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
-    public static RasterPicture RasterizeToFit(string name, string path, int side)
+    public static RasterPicture RasterizeToFit(string name, byte[] svg, string path, int side)
     {
-        var svg = File.ReadAllBytes(path);
         using var document = new SKSvg();
         var natural = load(document, svg, path).CullRect;
         return Rasterize(name, svg, path, side / MathF.Max(natural.Width, natural.Height), 0);

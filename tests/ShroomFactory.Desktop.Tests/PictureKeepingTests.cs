@@ -18,6 +18,22 @@ public sealed partial class PictureKeepingTests
         Assert.Equal((0, first.Rasterised), (second.Rasterised, second.Read));
     }
 
+    [Fact]
+    public async Task A_second_start_with_every_picture_kept_loads_no_svg_reader()
+    {
+        using var window = WindowedGame.Open(needsXdotool: false);
+        Assert.Equal(0, await window.Launch("--frames", "2").ExitCode());
+
+        var second = window.Relaunch();
+        await second.StartupLine();
+        // The window icon is made on a worker thread of its own; give it the time to have loaded what it needs.
+        await Task.Delay(500, TestContext.Current.CancellationToken);
+        var libraries = File.ReadAllText($"/proc/{second.Id}/maps");
+        second.Terminate();
+
+        Assert.DoesNotContain("Svg", libraries, StringComparison.Ordinal);
+    }
+
     private static async Task<(int Rasterised, int Read)> picturesLine(GameProcess game)
     {
         Assert.Equal(0, await game.ExitCode());

@@ -127,7 +127,8 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
     /// environment overrides it); if none of its choices starts, the software renderer is used. A saved place is
     /// fitted to the screens there are now; without one the window opens centred at the size asked for.
     /// </summary>
-    public static SdlWindow Open(string title, int width, int height, ScreenRect? saved, int minWidth, int minHeight)
+    /// <param name="made">Told the window's size in pixels and its display's scale as soon as it exists, before its renderer.</param>
+    public static SdlWindow Open(string title, int width, int height, ScreenRect? saved, int minWidth, int minHeight, Action<int, int, float> made)
     {
         // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
@@ -142,6 +143,9 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window is null) throw new NoWindowException($"cannot open a window ({SDL_GetError()})");
+        int pixelWidth, pixelHeight;
+        SDL_GetWindowSizeInPixels(window, &pixelWidth, &pixelHeight);
+        made(pixelWidth, pixelHeight, SDL_GetWindowDisplayScale(window) is > 0f and var scale ? scale : 1f);
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
         {
