@@ -59,7 +59,7 @@ public sealed record AwayReport(double StagesGrew, double ChainCarried, double B
     {
         string stall = stallSentence();
         if (StagesGrew <= 0) return stall;
-        return "Left running: stages " + money(StagesGrew) + " · chain " + money(ChainCarried) + " · bottles " + money(BottlesSold) + "\n" + stall;
+        return "Left running: stages " + Other.ShortMoney(StagesGrew) + " · chain " + Other.ShortMoney(ChainCarried) + " · bottles " + Other.ShortMoney(BottlesSold) + "\n" + stall;
     }
 
     private string stallSentence() => WhereItStalled switch
@@ -69,6 +69,4 @@ public sealed record AwayReport(double StagesGrew, double ChainCarried, double B
         _ when !SlowestHasClaw => $"Stage {SlowestStage} has no claw yet to pick for you.",
         _ => $"Stage {SlowestStage}'s bucket filled slowest.",
     };
-
-    private static string money(double value) => Other.SetStringNumberInFormatK(value, true, false);
 }

@@ -54,6 +54,9 @@ public static partial class Other
         return new string(text[..SetStringNumberInFormatK(text, n, small, doublePrecision)]);
     }
 
+    /// <summary>The short format most labels use: "1.2K".</summary>
+    public static string ShortMoney(double n) => SetStringNumberInFormatK(n, small: true, doublePrecision: false);
+
     /// <summary>The longest text <see cref="SetStringNumberInFormatK(Span{char}, double, bool, bool)"/> writes.</summary>
     public const int MaxLengthOfFormatK = 9;
 

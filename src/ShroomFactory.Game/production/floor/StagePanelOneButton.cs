@@ -69,8 +69,8 @@ public sealed class StagePanelOneButton : StagePanelBase
         _rootLockForClaw.SetActive(!balance.IsClawUnlockedForStage(level));
         _valueClawSpeedText.Text = balance.displayed_getClawSpeed(n, level).ToString("N2", CultureInfo.InvariantCulture) + "/s";
         _valueMushroomSpeedText.Text = balance.displayed_getShroomSpeed(n, level).ToString("N2", CultureInfo.InvariantCulture) + "/s";
-        _valueMushroomsCostText.Text = Other.SetStringNumberInFormatK(balance.GetValueOfShroom_value(n, level, prestige), true, false);
+        _valueMushroomsCostText.Text = Other.ShortMoney(balance.GetValueOfShroom_value(n, level, prestige));
         _cost = balance.GetCostOfUpgradeOfStageShrooms_money(n, level + 1, prestige);
-        _costText = Other.SetStringNumberInFormatK(_cost, true, false);
+        _costText = Other.ShortMoney(_cost);
     }
 }

@@ -81,20 +81,20 @@ public sealed class UpgradeFactoryWindow : Component
         _levelOfFactoryText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
         setPair(_capacityCurrectText, _capacityAddedText, balance.GetCapacityOfCaldron_value(level), balance.GetCapacityOfCaldron_value(level + 1));
         double rate = bottlingRate(balance, level), nextRate = bottlingRate(balance, level + 1);
-        _bottleFillingSpeedCurrentText.Text = fmt(rate) + "/s";
-        _bottleFillingSpeedAddedText.Text = "+" + fmt(nextRate - rate);
+        _bottleFillingSpeedCurrentText.Text = Other.ShortMoney(rate) + "/s";
+        _bottleFillingSpeedAddedText.Text = "+" + Other.ShortMoney(nextRate - rate);
         setPair(_bottleCapacityCurrentText, _bottleCapacityAddedText, balance.GetCapacityOfBottle_value(level), balance.GetCapacityOfBottle_value(level + 1));
         int chain = balance.displayed_getChainSpeed(level), nextChain = balance.displayed_getChainSpeed(level + 1);
         _chainSpeedCurrentText.Text = chain.ToString(CultureInfo.InvariantCulture) + "%";
         _chainSpeedAddedText.Text = "+" + (nextChain - chain).ToString(CultureInfo.InvariantCulture) + "%";
         _cost = balance.GetCostOfUpgradeOfFactory_money(level + 1);
-        _costText = fmt(_cost);
+        _costText = Other.ShortMoney(_cost);
     }
 
     private static void setPair(Label current, Label added, double now, double next)
     {
-        current.Text = fmt(now);
-        added.Text = "+" + fmt(next - now);
+        current.Text = Other.ShortMoney(now);
+        added.Text = "+" + Other.ShortMoney(next - now);
     }
 
     private static double bottlingRate(BalanceNew balance, int level) =>
@@ -103,6 +103,4 @@ public sealed class UpgradeFactoryWindow : Component
     /// <summary>A rate as shown: three digits rounded up, then a whole number, ties to even.</summary>
     internal static double wholeRate(double rate) =>
         Math.Round(DoubleExtension.RoundByFirstDigits(rate, 3, DoubleExtension.RoundMethod.Ceil), MidpointRounding.ToEven);
-
-    private static string fmt(double value) => Other.SetStringNumberInFormatK(value, true, false);
 }

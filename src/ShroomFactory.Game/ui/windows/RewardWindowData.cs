@@ -24,5 +24,5 @@ public abstract class RewardWindowData : Component
             BonusInputs.Ads.NotifyRewardedOpportunity(placement);
     }
 
-    protected static string money(double value) => "+" + Other.SetStringNumberInFormatK(value, small: true, doublePrecision: false);
+    protected static string money(double value) => "+" + Other.ShortMoney(value);
 }
