@@ -14,7 +14,8 @@ public class BonusChoiceTests
         "GoldenMushroomsStartDelayInSecond": 1, "GoldenMushroomsShowTimeInSecond": 20
         """;
 
-    private static string tuningForced(bool forced) => $"{QuickIcons}, \"ForcedRVOnBonus\": {(forced ? "true" : "false")}";
+    /// <summary>Icons that show a second after the start, taken with or without a forced advertisement.</summary>
+    internal static string tuningForced(bool forced) => $"{QuickIcons}, \"ForcedRVOnBonus\": {(forced ? "true" : "false")}";
 
     private static void tap(BonusGame game, SceneObject icon) => game.Host.TapAt(HeadlessHost.CentreOf(icon));
 

@@ -64,9 +64,7 @@ public sealed class HotkeysTests
     [InlineData(true)]
     public void B_takes_the_bonus_on_screen_as_its_icon_would_unless_a_window_is_up(bool windowUp)
     {
-        using var game = new BonusGame(tuning: """
-            "FrenzyStartDelayInSecond": 1, "FrenzyShowTimeInSecond": 20, "FrenzyBonus": true, "ForcedRVOnBonus": false
-            """);
+        using var game = new BonusGame(tuning: BonusChoiceTests.tuningForced(false));
         var icon = game.WaitForIcon(BonusID.Frenzy);
         if (windowUp) game.Game.Director.Game.RequestToShowWindow(WindowId.Settings);
 
