@@ -59,7 +59,8 @@ public sealed record AwayReport(double StagesGrew, double ChainCarried, double B
     {
         string stall = stallSentence();
         if (StagesGrew <= 0) return stall;
-        return "Left running: stages " + Other.ShortMoney(StagesGrew) + " · chain " + Other.ShortMoney(ChainCarried) + " · bottles " + Other.ShortMoney(BottlesSold) + "\n" + stall;
+        // Three short lines: the amounts alone can fill one at the window's width.
+        return "Left running, the line would have moved\nstages " + Other.ShortMoney(StagesGrew) + " · chain " + Other.ShortMoney(ChainCarried) + " · bottles " + Other.ShortMoney(BottlesSold) + "\n" + stall;
     }
 
     private string stallSentence() => WhereItStalled switch

@@ -21,7 +21,7 @@ internal static class RewardWindowsBuilder
         public static readonly Vector2 Amount = new(0, -15), AmountSize = new(780, 140);
         // The offline window lifts the lines above its choices to make room for the away report under the amount.
         public static readonly Vector2 ReportLift = new(0, -35);
-        public static readonly Vector2 Report = new(0, 72), ReportSize = new(780, 100);
+        public static readonly Vector2 Report = new(0, 80), ReportSize = new(780, 110);
         public const float ChoiceAboveButton = 120;
         public static readonly Vector2 ChoiceSize = new(360, 80), Single = new(0, 310);
         public static readonly Vector2 AdIcon = new(-112, -8), AdIconSize = new(78, 78);

@@ -65,13 +65,13 @@ public class AwayReportTests
     public static TheoryData<string, int, int[], int[], double, double, double, string> Saves => new()
     {
         { "one stage with its claw, big bottles", 29, [6], [0], 18_035.3, 18_035.3, 18_035.3,
-            "Left running: stages 18K · chain 18K · bottles 18K\nStage 1's bucket filled slowest." },
+            "Left running, the line would have moved\nstages 18K · chain 18K · bottles 18K\nStage 1's bucket filled slowest." },
         { "a second stage without its claw", 29, [20, 3], [0, 0], 250_563.6, 250_563.6, 250_563.6,
-            "Left running: stages 250K · chain 250K · bottles 250K\nStage 2 has no claw yet to pick for you." },
+            "Left running, the line would have moved\nstages 250K · chain 250K · bottles 250K\nStage 2 has no claw yet to pick for you." },
         { "three stages, a small factory", 12, [20, 12, 8], [0, 0, 0], 3_206_850.2, 390_063.5, 390_063.5,
-            "Left running: stages 3.2M · chain 390K · bottles 390K\nThe boiler was full most of the time." },
+            "Left running, the line would have moved\nstages 3.2M · chain 390K · bottles 390K\nThe boiler was full most of the time." },
         { "prestige on the stage", 29, [10], [2], 151_152.8, 151_152.8, 157_198.9,
-            "Left running: stages 151K · chain 151K · bottles 157K\nStage 1's bucket filled slowest." },
+            "Left running, the line would have moved\nstages 151K · chain 151K · bottles 157K\nStage 1's bucket filled slowest." },
     };
 
     [Theory]
