@@ -69,7 +69,7 @@ internal sealed class Atlas(SdlWindow window, float pictureScale) : IDisposable
             white.Fill(255);
             Upload(box, white, 3, 3, 12);
             var centre = box.UvOf(new Vector2(0.5f, 0.5f));
-            _flat = flat = new Sprite(box.Texture, 1, 1, Vector2.Zero, Vector2.One, centre, centre, false);
+            _flat = flat = Sprite.Flat with { Texture = box.Texture, UvMin = centre, UvMax = centre };
             return flat;
         }
     }

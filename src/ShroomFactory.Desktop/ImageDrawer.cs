@@ -13,8 +13,8 @@ internal static class ImageDrawer
     private const int MaxTilesPerAxis = 256;
 
     /// <param name="toPixels">Local layout units of the image's object to window pixels.</param>
-    /// <param name="rows">The share of the rectangle's height to draw, top to bottom (the rest is hidden under opaque pictures).</param>
-    public static void Draw(QuadBatch batch, Image image, in Sprite sprite, Matrix3x2 toPixels, Color color, (float From, float To) rows)
+    /// <param name="piece">The share of the rectangle to draw, top-left to bottom-right (the rest is hidden under opaque pictures).</param>
+    public static void Draw(QuadBatch batch, Image image, in Sprite sprite, Matrix3x2 toPixels, Color color, (Vector2 From, Vector2 To) piece)
     {
         var (min, size) = image.SceneObject.LocalRect;
         float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
@@ -35,8 +35,9 @@ internal static class ImageDrawer
         {
             if (image.FillReversed) to.Y = fill; else from.Y = 1f - fill;
         }
-        from.Y = MathF.Max(from.Y, rows.From);
-        to.Y = MathF.Min(to.Y, rows.To);
+        from = Vector2.Max(from, piece.From);
+        to = Vector2.Min(to, piece.To);
+        if (from.X >= to.X || from.Y >= to.Y) return;
 
         float tileX = image.TileLength > 0 ? image.TileLength : size.Y / Math.Max(sprite.Aspect, 1e-3f);
         float tileY = image.TileLength > 0 ? image.TileLength : size.X * sprite.Aspect;

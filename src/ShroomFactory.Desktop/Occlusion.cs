@@ -3,50 +3,65 @@ using System.Numerics;
 namespace ShroomFactory.Desktop;
 
 /// <summary>
-/// Which rows of each picture still show once the opaque pictures drawn after it are on top: told the drawables from
-/// the last to the first, it keeps the upright opaque ones as covers and leaves out of each picture the rows that a
-/// cover as wide as it hides (the factory's wall behind the floors, a panel under another). Allocates nothing once its
-/// buffers have grown to the scene.
+/// Which parts of each picture still show once the opaque parts of the pictures drawn after it are on top: told the
+/// drawables from the last to the first, it keeps the opaque core of each upright picture as a cover and cuts out of
+/// each picture what the covers drawn later hide (the wall behind the floors, a floor behind its panels). What is left
+/// is a few boxes that tile the rest of the picture exactly, so a translucent picture is never drawn twice over.
+/// Allocates nothing once its buffers have grown to the scene.
 /// </summary>
 internal sealed class Occlusion
 {
-    private const int MaxCovers = 32;
-    /// <summary>Smaller covers hide too little to be worth the look-up.</summary>
-    private const float MinCoverArea = 64 * 64;
-    /// <summary>A kept row reaches this far under its cover, so no pixel falls between the two.</summary>
+    private const int MaxCovers = 64;
+    /// <summary>A picture is cut into at most this many boxes; a cover that would cut it further is passed over.</summary>
+    private const int MaxPieces = 16;
+    /// <summary>Smaller covers, or smaller overlaps, save too little to be worth the extra quads.</summary>
+    private const float MinArea = 32 * 32;
+    /// <summary>A kept piece reaches this far under its cover, so no pixel falls between the two.</summary>
     private const float Overlap = 0.5f;
-    private static readonly (float From, float To)[] Whole = [(0f, 1f)];
+    private static readonly (Vector2 From, Vector2 To)[] Whole = [(Vector2.Zero, Vector2.One)];
 
-    private readonly (float X0, float Y0, float X1, float Y1)[] _covers = new (float, float, float, float)[MaxCovers];
-    private readonly (float Y0, float Y1)[] _hidden = new (float, float)[MaxCovers];
+    private readonly Box[] _covers = new Box[MaxCovers];
+    private readonly Box[] _work = new Box[MaxPieces];
     private (int Start, int Count)[] _items = new (int, int)[1024];
-    private (float From, float To)[] _rows = new (float, float)[1024];
-    private int _coverCount, _rowCount;
+    private (Vector2 From, Vector2 To)[] _pieces = new (Vector2, Vector2)[1024];
+    private int _coverCount, _pieceCount;
+
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        public float Area => (X1 - X0) * (Y1 - Y0);
+        public Box Intersect(Box b) => new(MathF.Max(X0, b.X0), MathF.Max(Y0, b.Y0), MathF.Min(X1, b.X1), MathF.Min(Y1, b.Y1));
+        public bool Empty => X1 <= X0 || Y1 <= Y0;
+    }
 
     /// <summary>A new frame of this many drawables, all of them whole until told otherwise.</summary>
     public void Begin(int count)
     {
         if (_items.Length < count) _items = new (int, int)[Math.Max(count, _items.Length * 2)];
         _items.AsSpan(0, count).Fill((-1, 0));
-        _coverCount = _rowCount = 0;
+        _coverCount = _pieceCount = 0;
     }
 
     /// <summary>
-    /// The next drawable back from the top: its layout rectangle, its placement in the window and its clip; whether
-    /// it hides what is under it.
+    /// The next drawable back from the top: its layout rectangle, its placement in the window and its clip, and the
+    /// share of its rectangle that is opaque (null: none) and so hides what is under it.
     /// </summary>
-    public void Add(int index, (Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, (int X, int Y, int W, int H) clip, bool opaque)
+    public void Add(int index, (Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, (int X, int Y, int W, int H) clip, (Vector2 Min, Vector2 Max)? core)
     {
-        // Turned pictures keep all their rows, and cover nothing.
-        if (MathF.Abs(toPixels.M12) > 1e-5f || MathF.Abs(toPixels.M21) > 1e-5f || rect.Size.Y <= 0f || toPixels.M22 == 0f) return;
-        var a = Vector2.Transform(rect.Min, toPixels);
-        var b = Vector2.Transform(rect.Min + rect.Size, toPixels);
-        float x0 = MathF.Max(MathF.Min(a.X, b.X), clip.X), x1 = MathF.Min(MathF.Max(a.X, b.X), clip.X + clip.W);
-        float y0 = MathF.Max(MathF.Min(a.Y, b.Y), clip.Y), y1 = MathF.Min(MathF.Max(a.Y, b.Y), clip.Y + clip.H);
-        if (x1 <= x0 || y1 <= y0) return;
+        // Turned pictures are drawn whole, and cover nothing.
+        if (MathF.Abs(toPixels.M12) > 1e-5f || MathF.Abs(toPixels.M21) > 1e-5f || rect.Size.X <= 0f || rect.Size.Y <= 0f
+            || toPixels.M11 == 0f || toPixels.M22 == 0f) return;
+        var bounds = new Box(clip.X, clip.Y, clip.X + clip.W, clip.Y + clip.H);
+        var box = pixelBox(rect, toPixels, Vector2.Zero, Vector2.One).Intersect(bounds);
+        if (box.Empty) return;
 
-        keepRows(index, rect, toPixels, x0, x1, y0, y1);
-        if (opaque && _coverCount < MaxCovers && (x1 - x0) * (y1 - y0) >= MinCoverArea) _covers[_coverCount++] = (x0, y0, x1, y1);
+        keepPieces(index, rect, toPixels, box);
+        if (core is not { } c || _coverCount == MaxCovers) return;
+        var cover = pixelBox(rect, toPixels, c.Min, c.Max).Intersect(bounds);
+        if (cover.Empty || cover.Area < MinArea) return;
+        // Largest first: the big covers cut a picture before the small ones use up its pieces.
+        int at = _coverCount++;
+        while (at > 0 && _covers[at - 1].Area < cover.Area) { _covers[at] = _covers[at - 1]; at--; }
+        _covers[at] = cover;
     }
 
     /// <summary>Whether one cover hides the whole box.</summary>
@@ -60,45 +75,61 @@ internal sealed class Occlusion
         return false;
     }
 
-    /// <summary>The shares of a picture's height still to draw, top to bottom; none when it is hidden.</summary>
-    public ReadOnlySpan<(float From, float To)> RowsOf(int index)
+    /// <summary>The shares of a picture's rectangle still to draw, each from its top-left to its bottom-right; none when it is hidden.</summary>
+    public ReadOnlySpan<(Vector2 From, Vector2 To)> PiecesOf(int index)
     {
         var (start, count) = _items[index];
-        return start < 0 ? Whole : _rows.AsSpan(start, count);
+        return start < 0 ? Whole : _pieces.AsSpan(start, count);
     }
 
-    private void keepRows(int index, (Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, float x0, float x1, float y0, float y1)
+    /// <summary>Cuts each cover's inside (less the overlap) out of the picture's box, piece by piece.</summary>
+    private void keepPieces(int index, (Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, Box box)
     {
-        // The rows of covers as wide as the picture, in order.
-        int hidden = 0;
+        int count = 1;
+        _work[0] = box;
+        bool cut = false;
         for (int c = 0; c < _coverCount; c++)
         {
             var cover = _covers[c];
-            if (cover.X0 > x0 || cover.X1 < x1 || cover.Y1 <= y0 || cover.Y0 >= y1) continue;
-            int at = hidden++;
-            while (at > 0 && _hidden[at - 1].Y0 > cover.Y0) { _hidden[at] = _hidden[at - 1]; at--; }
-            _hidden[at] = (cover.Y0, cover.Y1);
+            if (cover.Intersect(box).Empty) continue;
+            for (int p = count - 1; p >= 0; p--)
+            {
+                var piece = _work[p];
+                var hidden = hiddenPart(piece, cover);
+                if (hidden.Empty || hidden.Area < MinArea && hidden.Area < piece.Area) continue;
+                if (count + 3 > MaxPieces) break;
+                _work[p] = _work[--count];
+                if (piece.Y0 < hidden.Y0) _work[count++] = piece with { Y1 = hidden.Y0 };
+                if (hidden.Y1 < piece.Y1) _work[count++] = piece with { Y0 = hidden.Y1 };
+                if (piece.X0 < hidden.X0) _work[count++] = new Box(piece.X0, hidden.Y0, hidden.X0, hidden.Y1);
+                if (hidden.X1 < piece.X1) _work[count++] = new Box(hidden.X1, hidden.Y0, piece.X1, hidden.Y1);
+                cut = true;
+            }
         }
-        if (hidden == 0) return;
-        if (_rows.Length < _rowCount + hidden + 1) Array.Resize(ref _rows, Math.Max(_rows.Length * 2, _rowCount + hidden + 1));
-
-        int start = _rowCount;
-        float from = y0;
-        for (int h = 0; h < hidden && from < y1; h++)
-        {
-            var (top, bottom) = _hidden[h];
-            if (top > from) addRow(rect, toPixels, from, MathF.Min(top + Overlap, y1));
-            from = bottom >= y1 ? y1 : MathF.Max(from, bottom - Overlap);
-        }
-        if (from < y1) addRow(rect, toPixels, from, y1);
-        _items[index] = (start, _rowCount - start);
+        if (!cut) return;
+        if (_pieces.Length < _pieceCount + count) Array.Resize(ref _pieces, Math.Max(_pieces.Length * 2, _pieceCount + count));
+        _items[index] = (_pieceCount, count);
+        for (int p = 0; p < count; p++) _pieces[_pieceCount++] = shares(rect, toPixels, _work[p]);
     }
 
-    /// <summary>Window rows as a share of the picture's height (upside down when it is mirrored).</summary>
-    private void addRow((Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, float top, float bottom)
+    /// <summary>What a cover hides of a piece: all of it the cover spans, less the overlap where the cover's edge runs inside the piece.</summary>
+    private static Box hiddenPart(Box piece, Box cover) => new(
+        cover.X0 <= piece.X0 ? piece.X0 : cover.X0 + Overlap, cover.Y0 <= piece.Y0 ? piece.Y0 : cover.Y0 + Overlap,
+        cover.X1 >= piece.X1 ? piece.X1 : cover.X1 - Overlap, cover.Y1 >= piece.Y1 ? piece.Y1 : cover.Y1 - Overlap);
+
+    /// <summary>A share of a layout rectangle in window pixels.</summary>
+    private static Box pixelBox((Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, Vector2 from, Vector2 to)
     {
-        float share(float y) => ((y - toPixels.M32) / toPixels.M22 - rect.Min.Y) / rect.Size.Y;
-        float a = share(top), b = share(bottom);
-        _rows[_rowCount++] = (MathF.Min(a, b), MathF.Max(a, b));
+        var a = Vector2.Transform(rect.Min + from * rect.Size, toPixels);
+        var b = Vector2.Transform(rect.Min + to * rect.Size, toPixels);
+        return new Box(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Window pixels as a share of the rectangle (turned round when the picture is mirrored).</summary>
+    private static (Vector2 From, Vector2 To) shares((Vector2 Min, Vector2 Size) rect, Matrix3x2 toPixels, Box box)
+    {
+        var a = (new Vector2((box.X0 - toPixels.M31) / toPixels.M11, (box.Y0 - toPixels.M32) / toPixels.M22) - rect.Min) / rect.Size;
+        var b = (new Vector2((box.X1 - toPixels.M31) / toPixels.M11, (box.Y1 - toPixels.M32) / toPixels.M22) - rect.Min) / rect.Size;
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 }

@@ -131,7 +131,8 @@ internal sealed class PictureCache : IDisposable
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var sprite = new Sprite(box.Texture, raster.FullWidth, raster.FullHeight,
             new Vector2(raster.X, raster.Y) / full, new Vector2(raster.X + raster.Width, raster.Y + raster.Height) / full,
-            box.UvOf(Vector2.Zero), box.UvOf(new Vector2(raster.Width, raster.Height)), raster.Opaque);
+            box.UvOf(Vector2.Zero), box.UvOf(new Vector2(raster.Width, raster.Height)),
+            new Vector2(raster.Core.X, raster.Core.Y) / full, new Vector2(raster.Core.X + raster.Core.W, raster.Core.Y + raster.Core.H) / full);
         _textures[raster.Name] = (sprite, box);
     }
 

@@ -2,15 +2,20 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// A rasterised picture with its transparent margins cut off, keeping one clear pixel around what is left so that
-/// filtering at its edge blends with clear pixels as the whole picture did; and whether the picture is opaque all over.
-/// Its pixels are premultiplied, as the <see cref="Atlas"/> keeps them, with the ring of edge copies around them.
+/// filtering at its edge blends with clear pixels as the whole picture did; whether the picture is opaque all over, and
+/// its opaque core: the largest upright box of opaque pixels, which hides whatever is drawn under it. Its pixels are
+/// premultiplied, as the <see cref="Atlas"/> keeps them, with the ring of edge copies around them.
 /// </summary>
-internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth, int FullHeight, int X, int Y, int Width, int Height, byte[]? Pixels, bool Opaque)
+internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth, int FullHeight, int X, int Y, int Width, int Height, byte[]? Pixels, bool Opaque,
+    (int X, int Y, int W, int H) Core)
 {
+    /// <summary>Smaller cores hide too little to be worth looking for.</summary>
+    private const int MinCoreSide = 8;
+
     public static TrimmedPicture Of(RasterPicture raster)
     {
         if (raster.Pixels is not { } pixels)
-            return new TrimmedPicture(raster.Name, raster.Generation, raster.Width, raster.Height, 0, 0, 0, 0, null, false);
+            return new TrimmedPicture(raster.Name, raster.Generation, raster.Width, raster.Height, 0, 0, 0, 0, null, false, default);
         int w = raster.Width, h = raster.Height;
         int top = 0, bottom = h, left = w, right = 0;
         bool opaque = true;
@@ -41,8 +46,47 @@ internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth
             row.Slice(4, 4).CopyTo(row[..4]);
             row.Slice(tw * 4, 4).CopyTo(row[((tw + 1) * 4)..]);
         }
+        var core = opaque ? (0, 0, w, h) : opaqueCore(pixels, w, h, left, top, right, bottom);
         premultiply(cut);
-        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, opaque);
+        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, opaque, core);
+    }
+
+    /// <summary>
+    /// The largest upright box of opaque pixels (row by row, the largest rectangle under the histogram of opaque runs
+    /// above each column), one pixel in from its edges inside the picture, so that filtering at its rim reads opaque
+    /// pixels only.
+    /// </summary>
+    private static (int X, int Y, int W, int H) opaqueCore(byte[] pixels, int width, int height, int left, int top, int right, int bottom)
+    {
+        int columns = right - left;
+        if (columns < MinCoreSide || bottom - top < MinCoreSide) return default;
+        var heights = new int[columns];
+        var stack = new int[columns + 1];
+        long best = 0;
+        (int X, int Y, int W, int H) core = default;
+        for (int y = top; y < bottom; y++)
+        {
+            int alpha = (y * width + left) * 4 + 3;
+            for (int x = 0; x < columns; x++) heights[x] = pixels[alpha + x * 4] == 255 ? heights[x] + 1 : 0;
+            int depth = 0;
+            for (int x = 0; x <= columns; x++)
+            {
+                int h = x < columns ? heights[x] : 0;
+                while (depth > 0 && heights[stack[depth - 1]] >= h)
+                {
+                    int run = heights[stack[--depth]];
+                    int start = depth > 0 ? stack[depth - 1] + 1 : 0;
+                    long area = (long)run * (x - start);
+                    if (area > best) (best, core) = (area, (left + start, y - run + 1, x - start, run));
+                }
+                stack[depth++] = x;
+            }
+        }
+        if (core.W < MinCoreSide || core.H < MinCoreSide) return default;
+        // At the picture's own edge the ring copies opaque pixels, so only edges inside it step in.
+        int x0 = core.X > 0 ? core.X + 1 : 0, y0 = core.Y > 0 ? core.Y + 1 : 0;
+        int x1 = core.X + core.W < width ? core.X + core.W - 1 : width, y1 = core.Y + core.H < height ? core.Y + core.H - 1 : height;
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private static void premultiply(Span<byte> rgba)

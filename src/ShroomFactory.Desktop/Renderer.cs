@@ -10,7 +10,7 @@ namespace ShroomFactory.Desktop;
 /// clipped to the design space and to each drawable's mask. Shapes go into one batch, which SDL gets whenever the
 /// texture or the clip changes. SDL does not cull, so mirrored objects and anticlockwise fills show too. Behind the
 /// design space the factory's wall fills the letterbox bars. What the pointer rests on is drawn grown by the
-/// <see cref="HoverHighlight"/>. Rows of a picture that opaque pictures drawn later cover are left out.
+/// <see cref="HoverHighlight"/>. The parts of a picture that opaque pictures drawn later cover are left out.
 /// </summary>
 internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBatch batch, HoverHighlight hover)
 {
@@ -39,7 +39,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             switch (item.Graphic)
             {
                 case Image image:
-                    foreach (var rows in _occlusion.RowsOf(i)) drawImage(image, toPixels, item.Alpha, rows);
+                    foreach (var piece in _occlusion.PiecesOf(i)) drawImage(image, toPixels, item.Alpha, piece);
                     break;
                 case Label label:
                     var (min, size) = label.SceneObject.LocalRect;
@@ -78,25 +78,36 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             if (_walker[i].Graphic is not Image image || image.FillMethod == FillMethod.Radial && image.FillAmount < 1f) continue;
             var sprite = pictures.Flat;
             if (image.Picture is not null && !pictures.TryGet(image.Picture, out sprite)) continue;
-            bool opaque = sprite.Opaque && tint(image.Color, _walker[i].Alpha).A >= 1f && image.FillMethod == FillMethod.None
-                && !image.TiledHorizontally && !image.TiledVertically;
-            _occlusion.Add(i, image.SceneObject.LocalRect, _toPixels[i], _clips[i], opaque);
+            bool hides = tint(image.Color, _walker[i].Alpha).A >= 1f && image.FillMethod == FillMethod.None;
+            _occlusion.Add(i, image.SceneObject.LocalRect, _toPixels[i], _clips[i], hides ? coreOf(image, sprite) : null);
         }
         return design;
     }
 
-    private void drawImage(Image image, Matrix3x2 toPixels, float alpha, (float From, float To) rows)
+    /// <summary>
+    /// The share of an image's rectangle its picture's core hides. Tiled, the core holds for the whole rectangle only
+    /// where it spans the picture along the tiled axis, as each tile's core then meets the next one's.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max)? coreOf(Image image, in Sprite sprite)
+    {
+        if (sprite.Core is not { } core) return null;
+        if (image.TiledHorizontally && (core.Min.X > 0f || core.Max.X < 1f)) return null;
+        if (image.TiledVertically && (core.Min.Y > 0f || core.Max.Y < 1f)) return null;
+        return core;
+    }
+
+    private void drawImage(Image image, Matrix3x2 toPixels, float alpha, (Vector2 From, Vector2 To) piece)
     {
         var color = tint(image.Color, alpha);
         if (color.A <= 0f) return;
         // No picture: a flat panel in the image's colour.
         if (image.Picture is null)
         {
-            ImageDrawer.Draw(batch, image, pictures.Flat, toPixels, color, rows);
+            ImageDrawer.Draw(batch, image, pictures.Flat, toPixels, color, piece);
             return;
         }
         if (pictures.TryGet(image.Picture, out var sprite))
-            ImageDrawer.Draw(batch, image, sprite, toPixels, color, rows);
+            ImageDrawer.Draw(batch, image, sprite, toPixels, color, piece);
     }
 
     private void drawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)

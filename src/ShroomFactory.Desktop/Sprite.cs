@@ -7,11 +7,18 @@ namespace ShroomFactory.Desktop;
 /// A picture as the renderer draws it: the texture holding its pixels, the picture's whole size, and the share of the
 /// picture those pixels cover (the transparent margins trimmed away) with where they lie in the texture. Drawing maps
 /// a share of the whole picture onto that content, so a trimmed picture lands exactly where the whole one would.
+/// The core is the share of the picture that is opaque all through (empty when none is), which hides what is under it.
 /// </summary>
-internal readonly record struct Sprite(Texture Texture, int Width, int Height, Vector2 ContentMin, Vector2 ContentMax, Vector2 UvMin, Vector2 UvMax, bool Opaque)
+internal readonly record struct Sprite(Texture Texture, int Width, int Height, Vector2 ContentMin, Vector2 ContentMax, Vector2 UvMin, Vector2 UvMax, Vector2 CoreMin, Vector2 CoreMax)
 {
-    /// <summary>Flat colour: no texture, nothing trimmed.</summary>
-    public static readonly Sprite Flat = new(Texture.None, 1, 1, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, false);
+    /// <summary>Flat colour: no texture, nothing trimmed, opaque as its colour is.</summary>
+    public static readonly Sprite Flat = new(Texture.None, 1, 1, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One);
+
+    /// <summary>Opaque all over.</summary>
+    public bool Opaque => CoreMin == Vector2.Zero && CoreMax == Vector2.One;
+
+    /// <summary>The opaque core, if it has one.</summary>
+    public (Vector2 Min, Vector2 Max)? Core => CoreMax.X > CoreMin.X && CoreMax.Y > CoreMin.Y ? (CoreMin, CoreMax) : null;
 
     /// <summary>Height over width of the whole picture.</summary>
     public float Aspect => (float)Height / Width;

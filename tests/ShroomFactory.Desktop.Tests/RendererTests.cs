@@ -84,62 +84,97 @@ public sealed class RendererTests
 
     private static readonly (int, int, int, int) Window = (0, 0, 1000, 1000);
 
-    public static TheoryData<string, (float, float, float, float), bool, (float, float)[]> Covers => new()
+    private static readonly (Vector2, Vector2) WholeCore = (Vector2.Zero, Vector2.One);
+
+    public static TheoryData<string, (float, float, float, float), (Vector2, Vector2)?, (float, float, float, float)[]> Covers => new()
     {
-        { "a band across it", (0, 400, 1000, 600), true, [(0f, 0.4f + 0.0005f), (0.6f - 0.0005f, 1f)] },
-        { "the top of it", (0, -100, 1000, 300), true, [(0.3f - 0.0005f, 1f)] },
-        { "all of it", (-10, -10, 1010, 1010), true, [] },
-        { "a band narrower than it", (100, 400, 900, 600), true, [(0f, 1f)] },
-        { "a band with clear pixels", (0, 400, 1000, 600), false, [(0f, 1f)] },
+        { "a band across it", (0, 400, 1000, 600), WholeCore, [(0f, 0f, 1f, 0.4005f), (0f, 0.5995f, 1f, 1f)] },
+        { "the top of it", (0, -100, 1000, 300), WholeCore, [(0f, 0.2995f, 1f, 1f)] },
+        { "all of it", (-10, -10, 1010, 1010), WholeCore, [] },
+        { "a box inside it", (100, 400, 900, 600), WholeCore,
+            [(0f, 0f, 1f, 0.4005f), (0f, 0.5995f, 1f, 1f), (0f, 0.4005f, 0.1005f, 0.5995f), (0.8995f, 0.4005f, 1f, 0.5995f)] },
+        { "only the core of a picture", (0, 0, 1000, 1000), (new Vector2(0f, 0.4f), new Vector2(1f, 0.6f)), [(0f, 0f, 1f, 0.4005f), (0f, 0.5995f, 1f, 1f)] },
+        { "a picture with no core", (0, 400, 1000, 600), null, [(0f, 0f, 1f, 1f)] },
+        { "a cover too small to be worth it", (100, 100, 120, 120), WholeCore, [(0f, 0f, 1f, 1f)] },
     };
 
     [Theory]
     [MemberData(nameof(Covers))]
-    public void Rows_hidden_under_an_opaque_picture_drawn_later_are_left_out(string what, (float X0, float Y0, float X1, float Y1) cover, bool opaque, (float, float)[] rows)
+    public void What_an_opaque_picture_drawn_later_hides_is_cut_out(string what, (float X0, float Y0, float X1, float Y1) cover,
+        (Vector2, Vector2)? core, (float, float, float, float)[] pieces)
     {
         var occlusion = new Occlusion();
         occlusion.Begin(2);
         var rect = (Vector2.Zero, new Vector2(1000, 1000));
-        occlusion.Add(1, (new Vector2(cover.X0, cover.Y0), new Vector2(cover.X1 - cover.X0, cover.Y1 - cover.Y0)), Matrix3x2.Identity, Window, opaque);
-        occlusion.Add(0, rect, Matrix3x2.Identity, Window, opaque: true);
+        occlusion.Add(1, (new Vector2(cover.X0, cover.Y0), new Vector2(cover.X1 - cover.X0, cover.Y1 - cover.Y0)), Matrix3x2.Identity, Window, core);
+        occlusion.Add(0, rect, Matrix3x2.Identity, Window, WholeCore);
 
-        var kept = occlusion.RowsOf(0).ToArray();
-        Assert.True(rows.Length == kept.Length, $"{what}: {string.Join(" ", kept)}");
-        for (int i = 0; i < rows.Length; i++)
+        var kept = occlusion.PiecesOf(0).ToArray();
+        Assert.True(pieces.Length == kept.Length, $"{what}: {string.Join(" ", kept)}");
+        foreach (var (x0, y0, x1, y1) in pieces)
+            Assert.True(kept.Any(k => near(k.From, x0, y0) && near(k.To, x1, y1)), $"{what}: ({x0}, {y0})-({x1}, {y1}) not among {string.Join(" ", kept)}");
+        Assert.True(occlusion.PiecesOf(1).ToArray() is [var whole] && whole == (Vector2.Zero, Vector2.One), what);
+
+        static bool near(Vector2 v, float x, float y) => MathF.Abs(v.X - x) < 1e-4f && MathF.Abs(v.Y - y) < 1e-4f;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_pieces_left_cover_every_pixel_no_cover_hides_exactly_once(int seed)
+    {
+        // A translucent picture drawn twice over a pixel would show darker there; one drawn nowhere, a hole.
+        var random = new Random(seed);
+        var occlusion = new Occlusion();
+        const int covers = 8;
+        occlusion.Begin(covers + 1);
+        var boxes = new List<(float X0, float Y0, float X1, float Y1)>();
+        for (int i = covers; i >= 1; i--)
         {
-            Assert.Equal(rows[i].Item1, kept[i].From, 4);
-            Assert.Equal(rows[i].Item2, kept[i].To, 4);
+            float x = random.Next(-100, 900), y = random.Next(-100, 900), w = random.Next(40, 500), h = random.Next(40, 500);
+            boxes.Add((x, y, x + w, y + h));
+            occlusion.Add(i, (new Vector2(x, y), new Vector2(w, h)), Matrix3x2.Identity, Window, WholeCore);
         }
-        Assert.True(occlusion.RowsOf(1).ToArray() is [(0f, 1f)], what);
+        occlusion.Add(0, (Vector2.Zero, new Vector2(1000, 1000)), Matrix3x2.Identity, Window, WholeCore);
+
+        var pieces = occlusion.PiecesOf(0).ToArray();
+        for (float py = 1.25f; py < 1000; py += 5)
+            for (float px = 1.25f; px < 1000; px += 5)
+            {
+                int drawn = pieces.Count(p => p.From.X * 1000 <= px && px < p.To.X * 1000 && p.From.Y * 1000 <= py && py < p.To.Y * 1000);
+                bool hidden = boxes.Any(b => b.X0 <= px && px < b.X1 && b.Y0 <= py && py < b.Y1);
+                Assert.True(hidden ? drawn <= 1 : drawn == 1, $"pixel ({px}, {py}) drawn {drawn} times, hidden: {hidden}");
+            }
     }
 
     [Fact]
-    public void A_turned_picture_keeps_all_its_rows_and_hides_nothing()
+    public void A_turned_picture_is_drawn_whole_and_hides_nothing()
     {
         var occlusion = new Occlusion();
         occlusion.Begin(3);
         var rect = (Vector2.Zero, new Vector2(1000, 1000));
         var turned = Matrix3x2.CreateRotation(0.01f);
-        occlusion.Add(2, rect, turned, Window, opaque: true);
-        occlusion.Add(1, rect, turned, Window, opaque: true);
-        occlusion.Add(0, rect, Matrix3x2.Identity, Window, opaque: false);
+        occlusion.Add(2, rect, turned, Window, WholeCore);
+        occlusion.Add(1, rect, turned, Window, WholeCore);
+        occlusion.Add(0, rect, Matrix3x2.Identity, Window, null);
 
-        Assert.True(occlusion.RowsOf(1).ToArray() is [(0f, 1f)]);
-        Assert.True(occlusion.RowsOf(0).ToArray() is [(0f, 1f)]);
+        Assert.True(occlusion.PiecesOf(1).ToArray() is [(var a, var b)] && a == Vector2.Zero && b == Vector2.One);
+        Assert.True(occlusion.PiecesOf(0).ToArray() is [(var c, var d)] && c == Vector2.Zero && d == Vector2.One);
         Assert.False(occlusion.Covers((0, 0, 1000, 1000)));
     }
 
     [Fact]
-    public void Rows_of_a_mirrored_picture_are_counted_from_its_own_top()
+    public void Pieces_of_a_mirrored_picture_are_counted_from_its_own_top()
     {
         var occlusion = new Occlusion();
         occlusion.Begin(2);
         // Upside down: its top is at the window's bottom.
         var flipped = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, 1000);
-        occlusion.Add(1, (Vector2.Zero, new Vector2(1000, 300)), Matrix3x2.Identity, Window, opaque: true);
-        occlusion.Add(0, (Vector2.Zero, new Vector2(1000, 1000)), flipped, Window, opaque: true);
+        occlusion.Add(1, (Vector2.Zero, new Vector2(1000, 300)), Matrix3x2.Identity, Window, WholeCore);
+        occlusion.Add(0, (Vector2.Zero, new Vector2(1000, 1000)), flipped, Window, WholeCore);
 
-        Assert.True(occlusion.RowsOf(0).ToArray() is [(0f, var to)] && MathF.Abs(to - 0.7005f) < 1e-4f);
+        Assert.True(occlusion.PiecesOf(0).ToArray() is [(var from, var to)] && from == Vector2.Zero && MathF.Abs(to.Y - 0.7005f) < 1e-4f && to.X == 1f);
     }
 
     [Theory]
@@ -150,7 +185,7 @@ public sealed class RendererTests
     public void A_trimmed_picture_draws_its_content_where_the_whole_picture_had_it(float ta, float tb, float x0, float x1, float u0, float u1)
     {
         // Content from a quarter to three quarters of the picture's width, drawn over a piece from 0 to 100.
-        var sprite = new Sprite(A, 100, 100, new Vector2(0.25f, 0f), new Vector2(0.75f, 1f), Vector2.Zero, Vector2.One, false);
+        var sprite = new Sprite(A, 100, 100, new Vector2(0.25f, 0f), new Vector2(0.75f, 1f), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         float a = 0f, b = 100f;
 
         bool drawn = sprite.Crop(0, ref a, ref b, ref ta, ref tb);
@@ -202,6 +237,31 @@ public sealed class RendererTests
 
         Assert.Equal((opaque, width, height), (trimmed.Opaque, trimmed.Width, trimmed.Height));
         Assert.Equal((width + 2) * (height + 2) * 4, trimmed.Pixels!.Length);
+    }
+
+    public static TheoryData<string, int, int, int, int, (int, int, int, int)> Cores => new()
+    {
+        { "a block inside clear pixels: one pixel in from its edge", 4, 3, 12, 10, (5, 4, 10, 8) },
+        { "a block at the picture's corner: no step in at the picture's edge", 0, 0, 12, 10, (0, 0, 11, 9) },
+        { "the whole picture", 0, 0, 20, 16, (0, 0, 20, 16) },
+        { "a block too thin to hide much", 4, 3, 12, 5, (0, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cores))]
+    public void The_opaque_core_is_the_largest_opaque_box_that_filtering_keeps_opaque(string what, int x, int y, int w, int h, (int, int, int, int) core)
+    {
+        // 20×16, half clear all over, with an opaque block, and a stray opaque pixel that is no box.
+        var pixels = new byte[20 * 16 * 4];
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 128;
+        for (int row = y; row < y + h; row++)
+            for (int column = x; column < x + w; column++)
+                pixels[(row * 20 + column) * 4 + 3] = 255;
+        pixels[(15 * 20 + 19) * 4 + 3] = 255;
+
+        var trimmed = TrimmedPicture.Of(new RasterPicture("p", 1, 20, 16, pixels));
+
+        Assert.True(core == trimmed.Core, $"{what}: {trimmed.Core}");
     }
 
     [Fact]
