@@ -40,6 +40,9 @@ internal sealed class WindowFigures(ResultTable table, string busyData, int roun
         string at = size.Replace('x', '×');
         table.Add($"{at}: frame work, cap off, {Builds.Name(flavour)} (ms)", Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
         if (flavour != Flavour.Jit) return figures;
+        // What any frame that draws at all costs the renderer: the part of the frame no drawing less can take away.
+        var leastMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, "--size", size, "--frames", $"{MeasuredFrames}", "1", "1", "0", "100")));
+        table.Add($"{at}: frame work, cap off, one 10×10 shape (ms)", Spread.None, Spread.Of(leastMs), "0.00");
         table.Add($"{at}: pixels filled per frame, times the window's", Spread.Of(runs.Select(r => r.PixelsPerWindow)), "0.00");
         table.Add($"{at}: draw calls (batch flushes) per frame", Spread.Of(runs.Select(r => r.DrawCalls)), "0");
         table.Add($"{at}: texture switches per frame", Spread.Of(runs.Select(r => r.TextureSwitches)), "0");

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
-using ShroomFactory.Scenes;
 
 namespace ShroomFactory.Desktop;
 
@@ -39,19 +38,18 @@ internal sealed class DesktopHost : IDisposable
     private const int MinimisedWaitMs = 100;
 
     private readonly HostOptions _options;
-    private readonly ScreenRect? _savedPlace;
-    private readonly PictureCache _pictures;
-    private readonly WindowIcon _icon;
+    private readonly StartupWork _work;
     private readonly StartupTimer _startup;
+    private PictureCache _pictures = null!;
+    private WindowIcon _icon = null!;
+    private FontFaces _fonts = null!;
     private Runtime _runtime = null!;
-    private Task<Runtime>? _prepared;
     private readonly SignalWatcher _signals = new();
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
     private readonly HoverHighlight _hover = new();
     private readonly FrameMeter _meter = new(warmUpFrames: 120);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly FontFaces _fonts;
     private SdlWindow _window = null!;
     private Atlas? _atlas;
     private SdlAudio? _audio;
@@ -64,22 +62,24 @@ internal sealed class DesktopHost : IDisposable
     private int _gameFrames;
     private int _displayRate;
 
-    public DesktopHost(HostOptions options, ScreenRect? savedPlace, PictureCache pictures, WindowIcon icon, StartupTimer startup)
+    public DesktopHost(HostOptions options, StartupWork work, StartupTimer startup)
     {
         _options = options;
-        _savedPlace = savedPlace;
-        _pictures = pictures;
-        _icon = icon;
+        _work = work;
         _startup = startup;
-        _fonts = new FontFaces(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
     }
 
     public int Run()
     {
-        openWindow();
+        // The first frame needs nothing of the game, only the window: the loading screen's colour.
+        _window = SdlWindow.Open(Title, _options.Width, _options.Height, () => _work.SavedPlace, MinWidth, MinHeight);
+        LoadingScreen.DrawBackdrop(_window);
+        _window.Present();
+        _startup.FirstFrameDrawn();
+        (_pictures, _icon, _fonts) = (_work.Pictures, _work.Icon, _work.Fonts);
+        makeDrawing();
         var camera = updateCamera();
         _scale = new ScaleWatcher(_pictures.Scale);
-        // The loading screen needs no game: the runtime is being made beside it.
         drawFrame(camera, Stopwatch.GetTimestamp());
         _pictures.WindowShown();
         startGame();
@@ -98,7 +98,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             camera = updateCamera();
-            tellScreen(_runtime.App.Screen, camera);
+            TellScreen(_runtime.App.Screen, camera);
             followScale(camera.Scale);
             _pictures.UploadFinished();
             _icon.Apply(_window);
@@ -122,9 +122,8 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void openWindow()
+    private void makeDrawing()
     {
-        _window = SdlWindow.Open(Title, _options.Width, _options.Height, _savedPlace, MinWidth, MinHeight, prepareGame);
         _atlas = new Atlas(_window, _pictures.Scale);
         _pictures.Attach(_atlas);
         _batch = new QuadBatch(_window);
@@ -135,27 +134,6 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// As soon as the window's size is known: the runtime is made and its first frame (which builds the game scene,
-    /// most of the start-up's work) stepped on a worker, while the window gets its renderer and shows its first frame.
-    /// </summary>
-    private void prepareGame(int pixelWidth, int pixelHeight, float displayScale)
-    {
-        var camera = Camera.Fit(pixelWidth, pixelHeight);
-        _prepared = Task.Run(() =>
-        {
-            var runtime = new Runtime(_options.DataDir, TimeProvider.System);
-            runtime.App.LinkOpener = LinkOpener.Open;
-            runtime.App.Screen.Dpi = 96f * displayScale;
-            tellScreen(runtime.App.Screen, camera);
-            GameScenes.Register(runtime);
-            runtime.LoadSceneNow(GameScenes.Bootstrap);
-            // A frame of no length, as a paused one: the bootstrap starts and the game scene is built.
-            runtime.Step(0f);
-            return runtime;
-        });
-    }
-
-    /// <summary>
     /// Main thread from here on: the sound and the pictures that are ready go on while the worker finishes the
     /// runtime; then the runtime it made.
     /// </summary>
@@ -163,11 +141,12 @@ internal sealed class DesktopHost : IDisposable
     {
         // Finding a sound device can take a moment, and the window must not wait for it.
         _audio = SdlAudio.Open();
-        var made = ((IAsyncResult)_prepared!).AsyncWaitHandle;
+        var made = ((IAsyncResult)_work.Runtime).AsyncWaitHandle;
         do _pictures.UploadFinished();
         while (!made.WaitOne(1));
-        _runtime = _prepared.GetAwaiter().GetResult();
+        _runtime = _work.Runtime.GetAwaiter().GetResult();
         _runtime.App.Sounds = _audio.Player;
+        _runtime.App.Screen.Dpi = 96f * _window.DisplayScale;
     }
 
     private void takeEvents()
@@ -246,7 +225,7 @@ internal sealed class DesktopHost : IDisposable
         return Camera.Fit(width, height);
     }
 
-    private static void tellScreen(ScreenInfo screen, in Camera camera)
+    public static void TellScreen(ScreenInfo screen, in Camera camera)
     {
         screen.Width = camera.WindowWidth;
         screen.Height = camera.WindowHeight;
@@ -309,12 +288,12 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // A window that failed after the runtime was begun: its worker finishes before the game goes.
-        ((IAsyncResult?)_prepared)?.AsyncWaitHandle.WaitOne();
+        // A window that failed to open: the workers finish before the game goes.
+        _work.Finish();
         _labels?.Dispose();
-        _pictures.Dispose();
+        _pictures?.Dispose();
         _atlas?.Dispose();
-        _fonts.Dispose();
+        _fonts?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
         _signals.Dispose();

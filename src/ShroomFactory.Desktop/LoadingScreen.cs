@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShroomFactory.Desktop.Sdl;
 using ShroomFactory.Engine;
 using EngineColor = ShroomFactory.Engine.Color;
 
@@ -18,6 +19,10 @@ internal sealed class LoadingScreen(PictureCache pictures, LabelDrawer labels, Q
     private readonly Label _title = new() { Text = "Shroom Factory", FontSize = 104, Bold = true, Color = EngineColor.FromHex("#FFF1DC"), Outline = 4, OutlineColor = EngineColor.FromHex("#4A2C1E") };
 
     private bool _shown;
+
+    /// <summary>The first frame: the loading screen's colour alone, shown before anything else is made for drawing.</summary>
+    public static void DrawBackdrop(IDrawTarget target) =>
+        target.Clear((byte)(Background.R * 255f + 0.5f), (byte)(Background.G * 255f + 0.5f), (byte)(Background.B * 255f + 0.5f));
 
     public void Draw(in Camera camera, float progress)
     {

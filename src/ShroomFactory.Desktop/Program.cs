@@ -23,17 +23,8 @@ if (dataFolder is null)
 Log.StandardErrorLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 using var logFile = LogFile.Open(options.DataDir, TimeProvider.System);
 
-// Rasterising starts before the window opens: it warms up slowly, and the loading screen must not wait for it.
-var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
-var kept = new RasterFileCache(Path.Combine(options.DataDir, "pictures"));
-var pictures = new PictureCache(art, kept);
-// The window opens where it was when the game last quit, unless a size is asked for.
-var savedPlace = options.SizeGiven ? null : WindowPlacement.Load(options.DataDir);
-var (width, height) = savedPlace is { } place ? (place.Width, place.Height) : (options.Width, options.Height);
-pictures.Rasterize(Camera.Fit(width, height).Scale);
-var icon = new WindowIcon(art, kept);
-
-using var host = new DesktopHost(options, savedPlace, pictures, icon, startup);
+// The runtime, the pictures and the rest are made beside the window's opening.
+using var host = new DesktopHost(options, new StartupWork(options), startup);
 try { return host.Run(); }
 catch (NoWindowException e)
 {

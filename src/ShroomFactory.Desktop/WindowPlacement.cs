@@ -28,15 +28,32 @@ internal static class WindowPlacement
     public const string FileName = "window.json";
 
     /// <summary>The saved place, or nothing when there is none or it cannot be read (the window then opens at its default size).</summary>
+    /// <remarks>Read with the plain reader: it is on the way to the first frame, and the node tree costs several milliseconds to start.</remarks>
     public static ScreenRect? Load(string dataDir)
     {
         string path = Path.Combine(dataDir, FileName);
         try
         {
             if (!RegularFile.Exists(path)) return null;
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) return null;
-            if (number(o, "X") is not { } x || number(o, "Y") is not { } y || number(o, "Width") is not { } w || number(o, "Height") is not { } h) return null;
-            return w > 0 && h > 0 ? new ScreenRect(x, y, w, h) : null;
+            var json = new Utf8JsonReader(File.ReadAllBytes(path));
+            if (!json.Read() || json.TokenType != JsonTokenType.StartObject) return null;
+            int? x = null, y = null, w = null, h = null;
+            while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = json.GetString()!;
+                json.Read();
+                int? value = json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int n) ? n : null;
+                json.Skip();
+                switch (key)
+                {
+                    case "X": x = value; break;
+                    case "Y": y = value; break;
+                    case "Width": w = value; break;
+                    case "Height": h = value; break;
+                }
+            }
+            if (json.TokenType != JsonTokenType.EndObject || x is null || y is null || w is not > 0 || h is not > 0) return null;
+            return new ScreenRect(x.Value, y.Value, w.Value, h.Value);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -44,8 +61,6 @@ internal static class WindowPlacement
             return null;
         }
     }
-
-    private static int? number(JsonObject o, string key) => o[key] is JsonValue v && v.TryGetValue(out int n) ? n : null;
 
     public static void Save(string dataDir, ScreenRect rect)
     {

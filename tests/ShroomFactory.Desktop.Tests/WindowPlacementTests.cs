@@ -15,10 +15,16 @@ public class WindowPlacementTests
             WindowPlacement.Save(dir, new ScreenRect(-40, 120, 600, 1000));
             Assert.Equal(new ScreenRect(-40, 120, 600, 1000), WindowPlacement.Load(dir));
 
-            File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), """{"X":1,"Y":2,"Width":"wide","Height":900}""");
-            Assert.Null(WindowPlacement.Load(dir));
-            File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), "{not json");
-            Assert.Null(WindowPlacement.Load(dir));
+            // Members it does not know are passed over, whatever they hold.
+            File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), """{"Screen":{"Name":"left","Sizes":[1,2]},"X":1,"Y":2,"Width":600,"Height":900}""");
+            Assert.Equal(new ScreenRect(1, 2, 600, 900), WindowPlacement.Load(dir));
+
+            foreach (var damaged in new[] { """{"X":1,"Y":2,"Width":"wide","Height":900}""", """{"X":1,"Y":2,"Width":600}""", """{"X":1,"Y":2,"Width":0,"Height":900}""",
+                """{"X":1,"Y":2,"Width":600,"Height":900""", "{not json", "[1,2,600,900]", "" })
+            {
+                File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), damaged);
+                Assert.True(WindowPlacement.Load(dir) is null, damaged);
+            }
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

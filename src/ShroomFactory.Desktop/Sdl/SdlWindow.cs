@@ -127,14 +127,14 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
     /// environment overrides it); if none of its choices starts, the software renderer is used. A saved place is
     /// fitted to the screens there are now; without one the window opens centred at the size asked for.
     /// </summary>
-    /// <param name="made">Told the window's size in pixels and its display's scale as soon as it exists, before its renderer.</param>
-    public static SdlWindow Open(string title, int width, int height, ScreenRect? saved, int minWidth, int minHeight, Action<int, int, float> made)
+    /// <param name="saved">The saved place, asked for once the display is up (it may still be being read).</param>
+    public static SdlWindow Open(string title, int width, int height, Func<ScreenRect?> saved, int minWidth, int minHeight)
     {
         // SignalWatcher turns SIGINT and SIGTERM into the quit path; SDL's own handlers would only race it.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
-        var place = saved is { } rect ? WindowPlacement.FitTo(rect, usableScreens()) : (ScreenRect?)null;
+        var place = saved() is { } rect ? WindowPlacement.FitTo(rect, usableScreens()) : (ScreenRect?)null;
         (width, height) = place is { } p ? (p.Width, p.Height) : fitToDisplay(width, height, "window");
         // On a screen smaller than the readable minimum (a low laptop), the minimum gives way to the screen.
         (minWidth, minHeight) = fitToDisplay(minWidth, minHeight, null);
@@ -143,9 +143,6 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window is null) throw new NoWindowException($"cannot open a window ({SDL_GetError()})");
-        int pixelWidth, pixelHeight;
-        SDL_GetWindowSizeInPixels(window, &pixelWidth, &pixelHeight);
-        made(pixelWidth, pixelHeight, SDL_GetWindowDisplayScale(window) is > 0f and var scale ? scale : 1f);
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
         {
