@@ -6,26 +6,48 @@ namespace ShroomFactory.Desktop;
 /// <summary>Straight-alpha RGBA pixels of one picture, made on a worker thread and uploaded on the main thread.</summary>
 internal sealed record RasterPicture(string Name, int Generation, int Width, int Height, byte[]? Pixels);
 
-/// <summary>Renders an SVG file at its natural size times a scale. Safe to call from several threads at once.</summary>
+/// <summary>
+/// Renders an SVG file at its natural size times a scale: plain files (all of the game's own) with
+/// <see cref="PlainSvg"/>, anything else with the SVG library. Safe to call from several threads at once.
+/// </summary>
 internal static class SvgRasterizer
 {
     /// <param name="svg">The SVG file's bytes; <paramref name="source"/> names it in errors.</param>
     public static RasterPicture Rasterize(string name, byte[] svg, string source, float scale, int generation)
     {
-        using var document = new SKSvg();
-        var picture = load(document, svg, source);
-        var natural = picture.CullRect;
-        int width = Math.Max(1, (int)MathF.Round(natural.Width * scale));
-        int height = Math.Max(1, (int)MathF.Round(natural.Height * scale));
-        return new RasterPicture(name, generation, width, height, render(picture, width, height, source));
+        using var plain = PlainSvg.TryRead(svg);
+        return plain is not null
+            ? rasterize(name, generation, plain.Width, plain.Height, scale, plain.Draw, source)
+            : RasterizeWithLibrary(name, svg, source, scale, generation);
     }
 
     /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
     public static RasterPicture RasterizeToFit(string name, byte[] svg, string path, int side)
     {
+        var (width, height) = naturalSize(svg, path);
+        return Rasterize(name, svg, path, side / MathF.Max(width, height), 0);
+    }
+
+    /// <summary>Through the SVG library, which reads everything the plain reader leaves.</summary>
+    internal static RasterPicture RasterizeWithLibrary(string name, byte[] svg, string source, float scale, int generation)
+    {
         using var document = new SKSvg();
-        var natural = load(document, svg, path).CullRect;
-        return Rasterize(name, svg, path, side / MathF.Max(natural.Width, natural.Height), 0);
+        var picture = load(document, svg, source);
+        var natural = picture.CullRect;
+        return rasterize(name, generation, natural.Width, natural.Height, scale, canvas =>
+        {
+            canvas.Translate(-natural.Left, -natural.Top);
+            canvas.DrawPicture(picture);
+        }, source);
+    }
+
+    private static (float Width, float Height) naturalSize(byte[] svg, string source)
+    {
+        using (var plain = PlainSvg.TryRead(svg))
+            if (plain is not null) return (plain.Width, plain.Height);
+        using var document = new SKSvg();
+        var natural = load(document, svg, source).CullRect;
+        return (natural.Width, natural.Height);
     }
 
     private static SKPicture load(SKSvg document, byte[] svg, string source)
@@ -36,16 +58,17 @@ internal static class SvgRasterizer
         return picture;
     }
 
-    private static byte[] render(SKPicture picture, int width, int height, string source)
+    /// <summary>Draws a picture of a natural size, scaled, into pixels of its own.</summary>
+    private static RasterPicture rasterize(string name, int generation, float naturalWidth, float naturalHeight, float scale, Action<SKCanvas> draw, string source)
     {
-        var natural = picture.CullRect;
+        int width = Math.Max(1, (int)MathF.Round(naturalWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(naturalHeight * scale));
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot make a {width}×{height} surface");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(width / natural.Width, height / natural.Height);
-        canvas.Translate(-natural.Left, -natural.Top);
-        canvas.DrawPicture(picture);
+        canvas.Scale(width / naturalWidth, height / naturalHeight);
+        draw(canvas);
         canvas.Flush();
 
         // Pictures are uploaded with straight alpha (SDL blends them so); Skia converts while reading out.
@@ -56,6 +79,6 @@ internal static class SvgRasterizer
                 if (!surface.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)p, width * 4, 0, 0))
                     throw new InvalidOperationException($"cannot read the pixels of {source}");
         }
-        return pixels;
+        return new RasterPicture(name, generation, width, height, pixels);
     }
 }
