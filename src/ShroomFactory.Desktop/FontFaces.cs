@@ -14,9 +14,24 @@ internal sealed class FontFaces : IDisposable
 
     public FontFaces(string fontFolder)
     {
-        _regular = Task.Run(() => new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf")));
-        _bold = Task.Run(() => new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")));
+        _regular = Task.Run(() => load(Path.Combine(fontFolder, "DejaVuSans.ttf")));
+        _bold = Task.Run(() => load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")));
     }
+
+    /// <summary>
+    /// The face, with the outlines of the commonest glyphs taken and Skia's first text drawn on this worker: the game's
+    /// first frame writes some thirty labels, and would otherwise do both on the main thread.
+    /// </summary>
+    private static FontFace load(string path)
+    {
+        var face = new FontFace(path);
+        using var canvas = new TextCanvas();
+        var (width, height, _, pad) = canvas.Measure(face, WarmUpText, 40f, 3f);
+        canvas.Draw(face, 40f, 3f, width, height, pad, TextAlign.Center, SKColors.White, SKColors.Black, out _);
+        return face;
+    }
+
+    private static readonly byte[] WarmUpText = "0123456789 $.,:+-%/ ABCDEFGHIJKLMNOPQRSTUVWXYZ abcdefghijklmnopqrstuvwxyz"u8.ToArray();
 
     public FontFace Regular => _regular.Result;
     public FontFace Bold => _bold.Result;

@@ -12,19 +12,25 @@ internal sealed class StartupWork
 {
     private readonly TaskCompletionSource<Runtime> _runtime = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<Made> _made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<ScreenRect?> _place = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private sealed record Made(ScreenRect? SavedPlace, PictureCache Pictures, WindowIcon Icon, FontFaces Fonts);
+    private sealed record Made(PictureCache Pictures, WindowIcon Icon, FontFaces Fonts);
 
     public StartupWork(HostOptions options)
     {
         // Threads of their own: queueing the first work on the thread pool costs the main thread its start.
         start("runtime", _runtime, () => makeRuntime(options));
-        start("start-up", _made, () => make(options));
+        start("start-up", _made, () =>
+        {
+            try { return make(options, _place); }
+            // The window's opening waits for the place, and must hear of the failure too.
+            catch (Exception e) { _place.TrySetException(e); throw; }
+        });
     }
 
     /// <summary>The runtime with the game scene built, for the size the window was asked to open at (the first step tells it the real one).</summary>
     public Task<Runtime> Runtime => _runtime.Task;
-    public ScreenRect? SavedPlace => _made.Task.Result.SavedPlace;
+    public ScreenRect? SavedPlace => _place.Task.Result;
     public PictureCache Pictures => _made.Task.Result.Pictures;
     public WindowIcon Icon => _made.Task.Result.Icon;
     public FontFaces Fonts => _made.Task.Result.Fonts;
@@ -56,16 +62,18 @@ internal sealed class StartupWork
         return runtime;
     }
 
-    private static Made make(HostOptions options)
+    private static Made make(HostOptions options, TaskCompletionSource<ScreenRect?> place)
     {
+        // The window opens where it was when the game last quit, unless a size is asked for.
+        var savedPlace = options.SizeGiven ? null : WindowPlacement.Load(options.DataDir);
+        // The window can open now; the rest is not needed before its first frame.
+        place.SetResult(savedPlace);
         var art = Path.Combine(AppContext.BaseDirectory, "resources", "art");
         var kept = new RasterFileCache(Path.Combine(options.DataDir, "pictures"));
         var pictures = new PictureCache(art, kept);
-        // The window opens where it was when the game last quit, unless a size is asked for.
-        var savedPlace = options.SizeGiven ? null : WindowPlacement.Load(options.DataDir);
-        var (width, height) = savedPlace is { } place ? (place.Width, place.Height) : (options.Width, options.Height);
+        var (width, height) = savedPlace is { } saved ? (saved.Width, saved.Height) : (options.Width, options.Height);
         pictures.Rasterize(Camera.Fit(width, height).Scale);
         var fonts = new FontFaces(Path.Combine(AppContext.BaseDirectory, "resources", "fonts"));
-        return new Made(savedPlace, pictures, new WindowIcon(art, kept), fonts);
+        return new Made(pictures, new WindowIcon(art, kept), fonts);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -29,6 +30,7 @@ internal static class SvgRasterizer
     }
 
     /// <summary>Through the SVG library, which reads everything the plain reader leaves.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal static RasterPicture RasterizeWithLibrary(string name, byte[] svg, string source, float scale, int generation)
     {
         using var document = new SKSvg();
@@ -43,8 +45,15 @@ internal static class SvgRasterizer
 
     private static (float Width, float Height) naturalSize(byte[] svg, string source)
     {
-        using (var plain = PlainSvg.TryRead(svg))
-            if (plain is not null) return (plain.Width, plain.Height);
+        using var plain = PlainSvg.TryRead(svg);
+        return plain is not null ? (plain.Width, plain.Height) : naturalSizeWithLibrary(svg, source);
+    }
+
+    // The library's code in methods of their own: compiling a method loads every assembly it names, and a start
+    // whose pictures are all plain (or all kept) never loads the library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (float Width, float Height) naturalSizeWithLibrary(byte[] svg, string source)
+    {
         using var document = new SKSvg();
         var natural = load(document, svg, source).CullRect;
         return (natural.Width, natural.Height);
