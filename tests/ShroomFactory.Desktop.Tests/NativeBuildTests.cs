@@ -70,7 +70,7 @@ public sealed partial class NativeBuildTests
 
     /// <summary>
     /// The data folder's files after a short run, the moment of leaving and the time played (which differ) taken out;
-    /// the log, which says when, left out.
+    /// the log, which says when, and the compiler's start-up notes, which a native build has no use for, left out.
     /// </summary>
     private static async Task<Dictionary<string, string>> playOnTheSave(string? executable)
     {
@@ -82,7 +82,7 @@ public sealed partial class NativeBuildTests
 
         Assert.Equal(0, await game.ExitCode());
         Assert.Matches(@"startup first-frame-ms=\d+ game-frame-ms=\d+", game.Output);
-        return Directory.EnumerateFiles(window.DataDir).Where(f => f != LogFile.PathOf(window.DataDir, 0))
+        return Directory.EnumerateFiles(window.DataDir).Where(f => f != LogFile.PathOf(window.DataDir, 0) && Path.GetFileName(f) != "startup.jit")
             .ToDictionary(f => new FileInfo(f).Name, f => PlaySeconds().Replace(ExitTime().Replace(File.ReadAllText(f), "\"LastExitTime\":…"), "\"$1\":…"));
     }
 
