@@ -105,7 +105,8 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
     private float _pixelsPerPoint = 1f;
-    // Made once; SDL keeps the one in use until another is set.
+    // Made the first time the hand is shown (reading the cursor theme is not for the first frame); SDL keeps the one
+    // in use until another is set.
     private SDL_Cursor* _arrow, _hand;
     private bool _handShown;
 
@@ -113,8 +114,6 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
     {
         _window = window;
         _renderer = renderer;
-        _arrow = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT);
-        _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
         RendererName = SDL_GetRendererName(renderer) ?? "?";
         updatePixelsPerPoint();
     }
@@ -242,6 +241,11 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
     {
         if (hand == _handShown) return;
         _handShown = hand;
+        if (_hand is null)
+        {
+            _arrow = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT);
+            _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
+        }
         var cursor = hand ? _hand : _arrow;
         if (cursor is not null) SDL_SetCursor(cursor);
     }
