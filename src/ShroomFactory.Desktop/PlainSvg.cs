@@ -141,7 +141,11 @@ internal sealed class PlainSvg : IDisposable
                             throw new NotPlain();
                         node.Attributes[xml.LocalName] = xml.Value;
                     }
-                    if (stack.TryPeek(out var parent)) parent.Children.Add(node);
+                    // A picture inside the picture, or a gradient's stop anywhere else, is more than plain.
+                    bool placed = stack.TryPeek(out var parent);
+                    bool inGradient = parent?.Name is "linearGradient" or "radialGradient";
+                    if (placed == (node.Name == "svg") || (node.Name == "stop") != inGradient) throw new NotPlain();
+                    if (placed) parent!.Children.Add(node);
                     else root = node;
                     if (!empty) stack.Push(node);
                     break;

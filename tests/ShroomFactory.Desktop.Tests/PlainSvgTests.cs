@@ -33,6 +33,8 @@ public sealed class PlainSvgTests
         { "a filter", """<filter id="f"><feGaussianBlur stdDeviation="2"/></filter><rect width="10" height="10" fill="#FF0000"/>""" },
         { "a transformed gradient", """<linearGradient id="g" gradientTransform="rotate(45)"><stop offset="0" stop-color="#FF0000"/></linearGradient><rect width="10" height="10" fill="url(#g)"/>""" },
         { "a named colour it does not know", """<rect width="10" height="10" fill="red"/>""" },
+        { "a picture inside the picture", """<svg width="5" height="5"><rect width="5" height="5" fill="#FF0000"/></svg>""" },
+        { "a gradient with more than stops in it", """<linearGradient id="g"><rect width="1" height="1"/></linearGradient><rect width="10" height="10" fill="url(#g)"/>""" },
         { "a skewed shape", """<rect width="10" height="10" fill="#FF0000" transform="skewX(10)"/>""" },
     };
 
