@@ -75,11 +75,11 @@ internal sealed class PlainSvg : IDisposable
     }
 
     /// <summary>The file read, or null when it holds anything this reader does not draw (or is no SVG at all).</summary>
-    public static PlainSvg? TryRead(ReadOnlySpan<byte> svg)
+    public static PlainSvg? TryRead(byte[] svg)
     {
         try
         {
-            using var stream = new MemoryStream(svg.ToArray(), writable: false);
+            using var stream = new MemoryStream(svg, writable: false);
             using var xml = XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, IgnoreComments = true, IgnoreWhitespace = true, IgnoreProcessingInstructions = true });
             var root = readTree(xml);
             if (root.Name != "svg") return null;
