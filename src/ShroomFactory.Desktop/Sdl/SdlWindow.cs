@@ -133,10 +133,12 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetAppMetadata(title, null, "org.shroomfactory.game");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoWindowException($"no display to open a window on ({SDL_GetError()})");
-        var place = saved() is { } rect ? WindowPlacement.FitTo(rect, usableScreens()) : (ScreenRect?)null;
-        (width, height) = place is { } p ? (p.Width, p.Height) : fitToDisplay(width, height, "window");
+        // Asked once: each screen's usable area is a round trip to the display server.
+        var screens = usableScreens();
+        var place = saved() is { } rect ? WindowPlacement.FitTo(rect, screens) : (ScreenRect?)null;
+        (width, height) = place is { } p ? (p.Width, p.Height) : fitToScreen(width, height, screens, "window");
         // On a screen smaller than the readable minimum (a low laptop), the minimum gives way to the screen.
-        (minWidth, minHeight) = fitToDisplay(minWidth, minHeight, null);
+        (minWidth, minHeight) = fitToScreen(minWidth, minHeight, screens, null);
 
         // Hidden until the renderer exists: an OpenGL renderer makes SDL recreate the window, which would flash.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -162,15 +164,17 @@ internal sealed unsafe class SdlWindow : IDrawTarget, IDisposable
         return new SdlWindow(window, renderer);
     }
 
-    /// <summary>A size larger than the display's usable area is made smaller to fit it, in the proportions asked for; said in the log when named.</summary>
-    private static (int Width, int Height) fitToDisplay(int width, int height, string? what)
+    /// <summary>
+    /// A size larger than the primary screen's usable area (the first of the screens) is made smaller to fit it, in the
+    /// proportions asked for; said in the log when named.
+    /// </summary>
+    private static (int Width, int Height) fitToScreen(int width, int height, ScreenRect[] screens, string? what)
     {
-        SDL_Rect usable;
-        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.w <= 0 || usable.h <= 0) return (width, height);
-        float shrink = MathF.Min((float)usable.w / width, (float)usable.h / height);
+        if (screens is not [var usable, ..]) return (width, height);
+        float shrink = MathF.Min((float)usable.Width / width, (float)usable.Height / height);
         if (shrink >= 1f) return (width, height);
         var (fittedWidth, fittedHeight) = ((int)(width * shrink), (int)(height * shrink));
-        if (what is not null) Log.Warning($"A {what} of {width}×{height} does not fit the screen ({usable.w}×{usable.h}); it opens at {fittedWidth}×{fittedHeight}.");
+        if (what is not null) Log.Warning($"A {what} of {width}×{height} does not fit the screen ({usable.Width}×{usable.Height}); it opens at {fittedWidth}×{fittedHeight}.");
         return (fittedWidth, fittedHeight);
     }
 
