@@ -24,16 +24,23 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 else
 {
-    var busy = Directory.CreateTempSubdirectory("shroom-bench-busy-").FullName;
+    // The busy factory with all nine stages, and with only the first one and the first three open.
+    var factories = new[] { 9, 1, 3 }.Select(stages => (Stages: stages, Folder: Directory.CreateTempSubdirectory($"shroom-bench-{stages}-stages-").FullName)).ToArray();
     try
     {
-        BusyFactory.WriteSave(busy);
-        // One start first, so the frame runs find their pictures kept.
-        if (Builds.Game(Flavour.Jit) is { } game) Run.ToEnd(game, "--frames", "10", "--data-dir", busy);
-        new WindowFigures(table, busy, rounds).Measure();
+        foreach (var (stages, data) in factories)
+        {
+            BusyFactory.WriteSave(data, stages);
+            // One start first, so the frame runs find their pictures kept.
+            if (Builds.Game(Flavour.Jit) is { } game) Run.ToEnd(game, "--frames", "10", "--data-dir", data);
+        }
+        new WindowFigures(table, factories[0].Folder, factories[1..], rounds).Measure();
         new StartupFigures(table, rounds).Measure();
     }
-    finally { Directory.Delete(busy, recursive: true); }
+    finally
+    {
+        foreach (var (_, data) in factories) Directory.Delete(data, recursive: true);
+    }
 }
 table.Print(Console.Out, $"Shroom Factory benchmark: {rounds} rounds each, min / median / max; ratio = game median / bare median; {Environment.ProcessorCount} cores.");
 return 0;

@@ -5,9 +5,9 @@ namespace ShroomFactory.Bench;
 /// <summary>
 /// The game's window on the busy factory beside the bare SDL3 program drawing as much: frame time with the cap off,
 /// what a frame draws at 540×960 and at 1080×1920, CPU at 60 frames a second in front, out of focus and minimised,
-/// and resident memory at both sizes.
+/// and resident memory at both sizes; and the frame time of smaller factories (fewer stages open) at both sizes.
 /// </summary>
-internal sealed class WindowFigures(ResultTable table, string busyData, int rounds)
+internal sealed class WindowFigures(ResultTable table, string busyData, (int Stages, string Folder)[] smaller, int rounds)
 {
     private const int MeasuredFrames = 1500;
     private const string Small = "540x960", Tall = "1080x1920";
@@ -27,16 +27,31 @@ internal sealed class WindowFigures(ResultTable table, string busyData, int roun
         var tallBare = jitBare with { Display = tall.Name };
         var tallFigures = frameTime(Flavour.Jit, tallGame, tallBare, Tall);
         memory(tallGame, tallBare, tallFigures, Tall);
+        foreach (var (game, bare, size) in new[] { (jitGame, jitBare, Small), (tallGame, tallBare, Tall) })
+            foreach (var (stages, folder) in smaller)
+            {
+                var (runs, bareMs) = frames(game, bare, size, folder);
+                table.Add($"{size.Replace('x', '×')}, {stages} stage{(stages == 1 ? "" : "s")} open: frame work, cap off, JIT (ms)",
+                    Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
+            }
+    }
+
+    /// <summary>The game's frame runs with no cap on a factory, and the bare program's drawing as much as the median run's frame.</summary>
+    private (List<GameFrame> Runs, List<double> BareMs) frames(Launcher game, Launcher bare, string size, string data)
+    {
+        var runs = Enumerable.Range(0, rounds)
+            .Select(_ => FrameLine.GameFrames(Run.ToEnd(game, "--size", size, "--fps", "0", "--frames", $"{MeasuredFrames + 120}", "--data-dir", data)))
+            .ToList();
+        var figures = runs[runs.Count / 2].Figures;
+        var bareMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, ["--size", size, "--frames", $"{MeasuredFrames}", .. figures]))).ToList();
+        return (runs, bareMs);
     }
 
     /// <summary>Frame work with no cap, the game's figures taken over by the bare program, and what a frame draws.</summary>
     private string[] frameTime(Flavour flavour, Launcher game, Launcher bare, string size)
     {
-        var runs = Enumerable.Range(0, rounds)
-            .Select(_ => FrameLine.GameFrames(Run.ToEnd(game, "--size", size, "--fps", "0", "--frames", $"{MeasuredFrames + 120}", "--data-dir", busyData)))
-            .ToList();
+        var (runs, bareMs) = frames(game, bare, size, busyData);
         var figures = runs[runs.Count / 2].Figures;
-        var bareMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, ["--size", size, "--frames", $"{MeasuredFrames}", .. figures])));
         string at = size.Replace('x', '×');
         table.Add($"{at}: frame work, cap off, {Builds.Name(flavour)} (ms)", Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
         if (flavour != Flavour.Jit) return figures;
