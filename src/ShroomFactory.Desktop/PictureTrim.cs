@@ -2,20 +2,23 @@ namespace ShroomFactory.Desktop;
 
 /// <summary>
 /// A rasterised picture with its transparent margins cut off, keeping one clear pixel around what is left so that
-/// filtering at its edge blends with clear pixels as the whole picture did; whether the picture is opaque all over, and
-/// its opaque core: the largest upright box of opaque pixels, which hides whatever is drawn under it. Its pixels are
+/// filtering at its edge blends with clear pixels as the whole picture did; and its opaque core: the largest upright box
+/// of opaque pixels (the whole picture when it is opaque all over), which hides whatever is drawn under it. Its pixels are
 /// premultiplied, as the <see cref="Atlas"/> keeps them, with the ring of edge copies around them.
 /// </summary>
-internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth, int FullHeight, int X, int Y, int Width, int Height, byte[]? Pixels, bool Opaque,
+internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth, int FullHeight, int X, int Y, int Width, int Height, byte[]? Pixels,
     (int X, int Y, int W, int H) Core)
 {
+    /// <summary>Opaque all over.</summary>
+    public bool Opaque => Core == (0, 0, FullWidth, FullHeight);
+
     /// <summary>Smaller cores hide too little to be worth looking for.</summary>
     private const int MinCoreSide = 8;
 
     public static TrimmedPicture Of(RasterPicture raster)
     {
         if (raster.Pixels is not { } pixels)
-            return new TrimmedPicture(raster.Name, raster.Generation, raster.Width, raster.Height, 0, 0, 0, 0, null, false, default);
+            return new TrimmedPicture(raster.Name, raster.Generation, raster.Width, raster.Height, 0, 0, 0, 0, null, default);
         int w = raster.Width, h = raster.Height;
         int top = 0, bottom = h, left = w, right = 0;
         bool opaque = true;
@@ -48,7 +51,7 @@ internal sealed record TrimmedPicture(string Name, int Generation, int FullWidth
         }
         var core = opaque ? (0, 0, w, h) : opaqueCore(pixels, w, h, left, top, right, bottom);
         premultiply(cut);
-        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, opaque, core);
+        return new TrimmedPicture(raster.Name, raster.Generation, w, h, left, top, tw, th, cut, core);
     }
 
     /// <summary>

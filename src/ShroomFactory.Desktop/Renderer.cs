@@ -19,6 +19,8 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
     private readonly Occlusion _occlusion = new();
     private Matrix3x2[] _toPixels = new Matrix3x2[1024];
     private (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[1024];
+    // Each image's sprite, looked up once a frame for both the covers and the drawing (none: nothing to draw).
+    private Sprite?[] _sprites = new Sprite?[1024];
 
     public void Draw(Runtime runtime, in Camera camera)
     {
@@ -39,7 +41,8 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             switch (item.Graphic)
             {
                 case Image image:
-                    foreach (var piece in _occlusion.PiecesOf(i)) drawImage(image, toPixels, item.Alpha, piece);
+                    if (_sprites[i] is not { } sprite) break;
+                    foreach (var piece in _occlusion.PiecesOf(i)) drawImage(image, sprite, toPixels, item.Alpha, piece);
                     break;
                 case Label label:
                     var (min, size) = label.SceneObject.LocalRect;
@@ -53,7 +56,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         batch.Clip(null);
     }
 
-    /// <summary>Where every drawable lands in the window and what clips it, then what of each is hidden; returns the design space's box.</summary>
+    /// <summary>Where every drawable lands in the window, what clips it and what it draws with, then what of each is hidden; returns the design space's box.</summary>
     private (int X, int Y, int W, int H) place(in Camera camera)
     {
         int count = _walker.Count;
@@ -61,6 +64,7 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         {
             Array.Resize(ref _toPixels, Math.Max(count, _toPixels.Length * 2));
             Array.Resize(ref _clips, _toPixels.Length);
+            Array.Resize(ref _sprites, _toPixels.Length);
         }
         var design = camera.PixelBox(Vector2.Zero, Camera.DesignSize);
         var cameraMatrix = Matrix3x2.CreateScale(camera.Scale) * Matrix3x2.CreateTranslation(camera.Offset);
@@ -72,12 +76,11 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
             _clips[i] = item.Clipped ? intersect(design, camera.PixelBox(item.ClipMin, item.ClipMax)) : design;
             var obj = item.Graphic.SceneObject;
             _toPixels[i] = obj.WorldMatrix * (hover.Covers(obj) ? grownCameraMatrix : cameraMatrix);
+            _sprites[i] = item.Graphic is Image image ? spriteOf(image) : null;
         }
         for (int i = count - 1; i >= 0; i--)
         {
-            if (_walker[i].Graphic is not Image image || image.FillMethod == FillMethod.Radial && image.FillAmount < 1f) continue;
-            var sprite = pictures.Flat;
-            if (image.Picture is not null && !pictures.TryGet(image.Picture, out sprite)) continue;
+            if (_walker[i].Graphic is not Image image || _sprites[i] is not { } sprite || image.FillMethod == FillMethod.Radial && image.FillAmount < 1f) continue;
             bool hides = tint(image.Color, _walker[i].Alpha).A >= 1f && image.FillMethod == FillMethod.None;
             _occlusion.Add(i, image.SceneObject.LocalRect, _toPixels[i], _clips[i], hides ? coreOf(image, sprite) : null);
         }
@@ -96,18 +99,14 @@ internal sealed class Renderer(PictureCache pictures, LabelDrawer labels, QuadBa
         return core;
     }
 
-    private void drawImage(Image image, Matrix3x2 toPixels, float alpha, (Vector2 From, Vector2 To) piece)
+    /// <summary>No picture: a flat panel in the image's colour. A picture not made (yet) draws nothing.</summary>
+    private Sprite? spriteOf(Image image) =>
+        image.Picture is null ? pictures.Flat : pictures.TryGet(image.Picture, out var sprite) ? sprite : null;
+
+    private void drawImage(Image image, in Sprite sprite, Matrix3x2 toPixels, float alpha, (Vector2 From, Vector2 To) piece)
     {
         var color = tint(image.Color, alpha);
-        if (color.A <= 0f) return;
-        // No picture: a flat panel in the image's colour.
-        if (image.Picture is null)
-        {
-            ImageDrawer.Draw(batch, image, pictures.Flat, toPixels, color, piece);
-            return;
-        }
-        if (pictures.TryGet(image.Picture, out var sprite))
-            ImageDrawer.Draw(batch, image, sprite, toPixels, color, piece);
+        if (color.A > 0f) ImageDrawer.Draw(batch, image, sprite, toPixels, color, piece);
     }
 
     private void drawParticles(ParticleEmitter emitter, Matrix3x2 toPixels, float alpha)

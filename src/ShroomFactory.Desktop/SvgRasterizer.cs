@@ -4,59 +4,53 @@ using Svg.Skia;
 
 namespace ShroomFactory.Desktop;
 
-/// <summary>Straight-alpha RGBA pixels of one picture, made on a worker thread and uploaded on the main thread.</summary>
+/// <summary>
+/// Straight-alpha RGBA pixels of one picture (as the disk keeps them and the window icon takes them; the atlas
+/// premultiplies them), made on a worker thread and uploaded on the main thread.
+/// </summary>
 internal sealed record RasterPicture(string Name, int Generation, int Width, int Height, byte[]? Pixels);
 
 /// <summary>
 /// Renders an SVG file at its natural size times a scale: plain files (all of the game's own) with
-/// <see cref="PlainSvg"/>, anything else with the SVG library. Safe to call from several threads at once.
+/// <see cref="PlainSvg"/>, anything else with the SVG library. Each file is read once. Safe to call from several
+/// threads at once.
 /// </summary>
 internal static class SvgRasterizer
 {
     /// <param name="svg">The SVG file's bytes; <paramref name="source"/> names it in errors.</param>
-    public static RasterPicture Rasterize(string name, byte[] svg, string source, float scale, int generation)
+    public static RasterPicture Rasterize(string name, byte[] svg, string source, float scale, int generation) =>
+        rasterizeAt(name, svg, source, generation, (_, _) => scale);
+
+    /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
+    public static RasterPicture RasterizeToFit(string name, byte[] svg, string path, int side) =>
+        rasterizeAt(name, svg, path, 0, (width, height) => side / MathF.Max(width, height));
+
+    /// <summary>Through the SVG library, which reads everything the plain reader leaves.</summary>
+    internal static RasterPicture RasterizeWithLibrary(string name, byte[] svg, string source, float scale, int generation) =>
+        withLibrary(name, svg, source, generation, (_, _) => scale);
+
+    /// <param name="scaleFor">The scale for the picture's natural width and height.</param>
+    private static RasterPicture rasterizeAt(string name, byte[] svg, string source, int generation, Func<float, float, float> scaleFor)
     {
         using var plain = PlainSvg.TryRead(svg);
         return plain is not null
-            ? rasterize(name, generation, plain.Width, plain.Height, scale, plain.Draw, source)
-            : RasterizeWithLibrary(name, svg, source, scale, generation);
+            ? rasterize(name, generation, plain.Width, plain.Height, scaleFor(plain.Width, plain.Height), plain.Draw, source)
+            : withLibrary(name, svg, source, generation, scaleFor);
     }
 
-    /// <summary>The picture fitted into a square of <paramref name="side"/> pixels (the window icon).</summary>
-    public static RasterPicture RasterizeToFit(string name, byte[] svg, string path, int side)
-    {
-        var (width, height) = naturalSize(svg, path);
-        return Rasterize(name, svg, path, side / MathF.Max(width, height), 0);
-    }
-
-    /// <summary>Through the SVG library, which reads everything the plain reader leaves.</summary>
+    // The library's code in a method of its own: compiling a method loads every assembly it names, and a start whose
+    // pictures are all plain (or all kept) never loads the library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    internal static RasterPicture RasterizeWithLibrary(string name, byte[] svg, string source, float scale, int generation)
+    private static RasterPicture withLibrary(string name, byte[] svg, string source, int generation, Func<float, float, float> scaleFor)
     {
         using var document = new SKSvg();
         var picture = load(document, svg, source);
         var natural = picture.CullRect;
-        return rasterize(name, generation, natural.Width, natural.Height, scale, canvas =>
+        return rasterize(name, generation, natural.Width, natural.Height, scaleFor(natural.Width, natural.Height), canvas =>
         {
             canvas.Translate(-natural.Left, -natural.Top);
             canvas.DrawPicture(picture);
         }, source);
-    }
-
-    private static (float Width, float Height) naturalSize(byte[] svg, string source)
-    {
-        using var plain = PlainSvg.TryRead(svg);
-        return plain is not null ? (plain.Width, plain.Height) : naturalSizeWithLibrary(svg, source);
-    }
-
-    // The library's code in methods of their own: compiling a method loads every assembly it names, and a start
-    // whose pictures are all plain (or all kept) never loads the library.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static (float Width, float Height) naturalSizeWithLibrary(byte[] svg, string source)
-    {
-        using var document = new SKSvg();
-        var natural = load(document, svg, source).CullRect;
-        return (natural.Width, natural.Height);
     }
 
     private static SKPicture load(SKSvg document, byte[] svg, string source)
@@ -80,7 +74,7 @@ internal static class SvgRasterizer
         draw(canvas);
         canvas.Flush();
 
-        // Pictures are uploaded with straight alpha (SDL blends them so); Skia converts while reading out.
+        // Straight alpha out (see RasterPicture); Skia converts while reading out.
         var pixels = new byte[width * height * 4];
         unsafe
         {
