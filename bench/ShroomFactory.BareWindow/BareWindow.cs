@@ -5,11 +5,17 @@ using static SDL.SDL3;
 
 namespace ShroomFactory.BareWindow;
 
-/// <summary>The game's frame to repeat: the figures its frame-loop line reports.</summary>
-internal readonly record struct Workload(int DrawCalls, int Shapes, int Labels, double Pixels)
+/// <summary>
+/// The game's frame to repeat: the figures its frame-loop line reports; or, given as "window", one picture filling
+/// the window once (the least any full-screen game draws).
+/// </summary>
+internal readonly record struct Workload(int DrawCalls, int Shapes, int Labels, double Pixels, bool FillsWindow = false)
 {
+    public static readonly Workload Window = new(1, 1, 0, 0, FillsWindow: true);
+
     public static Workload? Parse(IReadOnlyList<string> args) =>
-        args.Count == 4 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int calls) && int.TryParse(args[1], CultureInfo.InvariantCulture, out int shapes)
+        args is ["window"] ? Window
+        : args.Count == 4 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int calls) && int.TryParse(args[1], CultureInfo.InvariantCulture, out int shapes)
         && int.TryParse(args[2], CultureInfo.InvariantCulture, out int labels) && double.TryParse(args[3], CultureInfo.InvariantCulture, out double pixels)
             ? new Workload(Math.Max(1, calls), Math.Max(1, shapes), Math.Clamp(labels, 0, shapes), pixels)
             : null;
@@ -36,6 +42,7 @@ internal sealed unsafe class BareWindow : IDisposable
     private readonly int[] _labelIndices = new int[6];
     private readonly int _width, _height;
     private int _pictureShapes, _pictureCalls;
+    private bool _cleared = true;
 
     private BareWindow(SDL_Window* window, SDL_Renderer* renderer, int width, int height)
     {
@@ -85,7 +92,10 @@ internal sealed unsafe class BareWindow : IDisposable
         _vertices = new SDL_Vertex[_pictureShapes * 4];
         _indices = new int[_pictureShapes * 6];
         var random = new Random(7);
-        for (int q = 0; q < _pictureShapes; q++) addQuad(_vertices, _indices, q, random.NextSingle() * (_width - side), random.NextSingle() * (_height - side), side, side);
+        // A picture over all of the window needs no clear under it (the game skips it too when covered).
+        _cleared = !w.FillsWindow;
+        if (w.FillsWindow) addQuad(_vertices, _indices, 0, 0, 0, _width, _height);
+        else for (int q = 0; q < _pictureShapes; q++) addQuad(_vertices, _indices, q, random.NextSingle() * (_width - side), random.NextSingle() * (_height - side), side, side);
         addQuad(_label, _labelIndices, 0, 40, 40, 120, 32);
     }
 
@@ -135,8 +145,11 @@ internal sealed unsafe class BareWindow : IDisposable
 
     private void drawFrame()
     {
-        SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
-        SDL_RenderClear(_renderer);
+        if (_cleared)
+        {
+            SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
+            SDL_RenderClear(_renderer);
+        }
         fixed (SDL_Vertex* v = _vertices)
         fixed (int* i = _indices)
             for (int call = 0, done = 0; call < _pictureCalls; call++)

@@ -2,7 +2,8 @@ using System.Globalization;
 using ShroomFactory.BareWindow;
 
 // No arguments: the first frame only. --frames N: N frames as fast as they go. --fps R: paced until closed.
-// Both draw the game's frame figures: CALLS SHAPES LABELS PIXELS. --size WxH first opens a window of another size.
+// Both draw the game's frame figures, CALLS SHAPES LABELS PIXELS, or with "window" one picture filling the window.
+// --size WxH first opens a window of another size.
 int width = 540, height = 960;
 if (args is ["--size", var size, .. var rest])
 {
@@ -30,6 +31,6 @@ return 0;
 
 static int usage()
 {
-    Console.Error.WriteLine("usage: ShroomFactory.BareWindow [--size WxH] [--frames N | --fps R] [CALLS SHAPES LABELS PIXELS]");
+    Console.Error.WriteLine("usage: ShroomFactory.BareWindow [--size WxH] [--frames N | --fps R] [CALLS SHAPES LABELS PIXELS | window]");
     return 2;
 }

@@ -4,8 +4,9 @@ namespace ShroomFactory.Bench;
 
 /// <summary>
 /// The game's window on the busy factory beside the bare SDL3 program drawing as much: frame time with the cap off,
-/// what a frame draws at 540×960 and at 1080×1920, CPU at 60 frames a second in front, out of focus and minimised,
-/// and resident memory at both sizes; and the frame time of smaller factories (fewer stages open) at both sizes.
+/// what a frame draws at 540×960 and at 1080×1920, CPU at 60 frames a second in front (also beside the bare program
+/// filling the window once with one picture), out of focus and minimised, and resident memory at both sizes; and the
+/// frame time of smaller factories (fewer stages open) at both sizes.
 /// </summary>
 internal sealed class WindowFigures(ResultTable table, string busyData, (int Stages, string Folder)[] smaller, int rounds)
 {
@@ -55,9 +56,13 @@ internal sealed class WindowFigures(ResultTable table, string busyData, (int Sta
         string at = size.Replace('x', '×');
         table.Add($"{at}: frame work, cap off, {Builds.Name(flavour)} (ms)", Spread.Of(runs.Select(r => r.WorkMs)), Spread.Of(bareMs), "0.00");
         if (flavour != Flavour.Jit) return figures;
-        // What any frame that draws at all costs the renderer: the part of the frame no drawing less can take away.
-        var leastMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, "--size", size, "--frames", $"{MeasuredFrames}", "1", "1", "0", "100")));
-        table.Add($"{at}: frame work, cap off, one 10×10 shape (ms)", Spread.None, Spread.Of(leastMs), "0.00");
+        // What any frame that draws at all costs the renderer (the part no drawing less can take away), and what any
+        // frame that covers the window costs it: the least a full-screen game can draw.
+        foreach (var (what, workload) in new[] { ("one 10×10 shape", new[] { "1", "1", "0", "100" }), ("one picture filling the window", ["window"]) })
+        {
+            var leastMs = Enumerable.Range(0, rounds).Select(_ => FrameLine.BareWorkMs(Run.ToEnd(bare, ["--size", size, "--frames", $"{MeasuredFrames}", .. workload])));
+            table.Add($"{at}: frame work, cap off, {what} (ms)", Spread.None, Spread.Of(leastMs), "0.00");
+        }
         table.Add($"{at}: pixels filled per frame, times the window's", Spread.Of(runs.Select(r => r.PixelsPerWindow)), "0.00");
         table.Add($"{at}: draw calls (batch flushes) per frame", Spread.Of(runs.Select(r => r.DrawCalls)), "0");
         table.Add($"{at}: texture switches per frame", Spread.Of(runs.Select(r => r.TextureSwitches)), "0");
@@ -73,9 +78,13 @@ internal sealed class WindowFigures(ResultTable table, string busyData, (int Sta
         using var manager = new WindowManagerStandIn(display);
         var gameRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(game, "--size", Small, "--data-dir", busyData), bare)).ToList();
         var bareRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(bare, ["--fps", "60", .. figures]), focusThief: null)).ToList();
-        table.Add("CPU at 60 fps in front (% of a core)", Spread.Of(gameRuns.Select(r => r.Front)), Spread.Of(bareRuns.Select(r => r.Front)));
+        // The yardstick for the CPU: a bare loop filling the window once with one picture, the least any full-screen game costs.
+        var fillRuns = Enumerable.Range(0, rounds).Select(_ => phases(manager, new Run(bare, "--fps", "60", "window"), focusThief: null)).ToList();
+        var gameFront = Spread.Of(gameRuns.Select(r => r.Front));
+        table.Add("CPU at 60 fps in front, beside one picture filling the window (% of a core)", gameFront, Spread.Of(fillRuns.Select(r => r.Front)));
+        table.Add("CPU at 60 fps in front, beside the bare program drawing as much (% of a core)", gameFront, Spread.Of(bareRuns.Select(r => r.Front)));
         table.Add("CPU out of focus, at most 30 fps (% of a core)", Spread.Of(gameRuns.Select(r => r.Unfocused)));
-        table.Add("CPU minimised (% of a core)", Spread.Of(gameRuns.Select(r => r.Minimised)), Spread.Of(bareRuns.Select(r => r.Minimised)), "0.00");
+        table.Add("CPU minimised (% of a core)", Spread.Of(gameRuns.Select(r => r.Minimised)), Spread.Of(fillRuns.Select(r => r.Minimised)), "0.00");
         table.Add("540×960: resident memory in front (MiB)", Spread.Of(gameRuns.Select(r => r.Memory)), Spread.Of(bareRuns.Select(r => r.Memory)), "0");
     }
 
