@@ -173,11 +173,12 @@ internal sealed class PlainSvg : IDisposable
         var style = styleOf(node, inherited);
         float opacity = node["opacity"] is { } o ? Math.Clamp(number(o), 0f, 1f) : 1f;
         if (opacity <= 0f) return;
-        canvas.Save();
+        // Back to this count whatever was saved on the way, so a group's transform, clip and layer end with it.
+        int saved = canvas.Save();
         place(canvas, node);
         if (node.Name == "g")
         {
-            if (opacity < 1f) canvas.SaveLayer(new SKPaint { Color = SKColors.Black.WithAlpha(alphaByte(opacity)) });
+            if (opacity < 1f) saveLayer(canvas, opacity);
             foreach (var child in node.Children) draw(canvas, child, style);
         }
         else
@@ -185,7 +186,14 @@ internal sealed class PlainSvg : IDisposable
             using var path = geometry(node);
             drawShape(canvas, path, style, opacity);
         }
-        canvas.Restore();
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>A layer drawn back at the opacity; the canvas keeps its own copy of the paint.</summary>
+    private static void saveLayer(SKCanvas canvas, float opacity)
+    {
+        using var paint = new SKPaint { Color = SKColors.Black.WithAlpha(alphaByte(opacity)) };
+        canvas.SaveLayer(paint);
     }
 
     /// <summary>The element's transform and clip path, onto the canvas.</summary>
@@ -216,7 +224,7 @@ internal sealed class PlainSvg : IDisposable
         bool fill = style.Fill != "none", stroke = style.Stroke != "none" && style.StrokeWidth > 0f;
         // Stroke over fill at a shared opacity needs a layer, or the fill would show through the stroke's inner half.
         bool layer = opacity < 1f && fill && stroke;
-        if (layer) canvas.SaveLayer(new SKPaint { Color = SKColors.Black.WithAlpha(alphaByte(opacity)) });
+        if (layer) saveLayer(canvas, opacity);
         float alpha = layer ? 1f : opacity;
         if (fill)
         {

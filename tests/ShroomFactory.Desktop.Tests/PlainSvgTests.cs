@@ -26,6 +26,25 @@ public sealed class PlainSvgTests
         Assert.True(different <= plain.Width * plain.Height / 100, $"{name}: {different} of {plain.Width * plain.Height} pixels differ");
     }
 
+    public static TheoryData<string, string> Snippets => new()
+    {
+        { "a shape after a translucent, moved group", """<g opacity="0.5" transform="translate(10,0)"><rect width="5" height="5" fill="#FF0000"/></g><rect y="10" width="20" height="5" fill="#0000FF"/>""" },
+        { "a shape after a translucent, clipped group", """<clipPath id="c"><rect width="4" height="4"/></clipPath><g opacity="0.5" clip-path="url(#c)"><rect width="20" height="20" fill="#FF0000"/></g><rect y="10" width="20" height="5" fill="#0000FF"/>""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Snippets))]
+    public void A_plain_snippet_looks_as_the_library_draws_it(string what, string body)
+    {
+        var svg = Encoding.UTF8.GetBytes($"""<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20" viewBox="0 0 20 20">{body}</svg>""");
+        using (var read = PlainSvg.TryRead(svg)) Assert.NotNull(read);
+
+        var plain = SvgRasterizer.Rasterize("p", svg, what, 1f, 0);
+        var library = SvgRasterizer.RasterizeWithLibrary("p", svg, what, 1f, 0);
+
+        Assert.Equal(0, differentPixels(plain.Pixels!, library.Pixels!, tolerance: 8));
+    }
+
     public static TheoryData<string, string> NotPlain => new()
     {
         { "a style attribute", """<rect width="10" height="10" style="fill:#FF0000"/>""" },
